@@ -1,0 +1,349 @@
+using System.Numerics;
+using Chairiot.Engine.Scenes;
+
+namespace Chairiot.Engine;
+
+/// <summary>Creates, copies, activates and destroys the objects of one host and runs their lifecycle hooks.</summary>
+public sealed class ObjectRegistry
+{
+    private readonly EngineHost _host;
+    private readonly List<Component> _batch = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private int _batchDepth;
+
+    internal ObjectRegistry(EngineHost host)
+    {
+        _host = host;
+        FrameHooks = new HookList(c => c.FrameSlot, (c, i) => c.FrameSlot = i);
+        StepHooks = new HookList(c => c.StepSlot, (c, i) => c.StepSlot = i);
+        StartQueue = new HookList(c => c.StartSlot, (c, i) => c.StartSlot = i);
+    }
+
+    internal HookList FrameHooks { get; }
+
+    internal HookList StepHooks { get; }
+
+    internal HookList StartQueue { get; }
+
+    /// <summary>Creates an empty active object, under a parent or as a root of the active scene.</summary>
+    public SceneObject Create(string name, Transform? parent = null, Scene? scene = null)
+    {
+        var obj = new SceneObject(_host, name);
+        Place(obj, parent, scene);
+        return obj;
+    }
+
+    /// <summary>Creates the original of a template: it belongs to no scene and runs no hooks.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var obj = new SceneObject(_host, name);
+        obj.MarkTemplate();
+        return obj;
+    }
+
+    /// <summary>Copies an object graph at a world position and rotation; the copy's created hooks run before this returns.</summary>
+    public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using var batch = BeginBatch();
+        var copy = new ObjectCopier(_host).Copy(original);
+        Place(copy, parent, null);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies an object graph keeping its local placement, under a parent or as a root of the active scene.</summary>
+    public SceneObject Copy(SceneObject original, Transform? parent = null)
+    {
+        using var batch = BeginBatch();
+        var copy = new ObjectCopier(_host).Copy(original);
+        Place(copy, parent, null);
+        return copy;
+    }
+
+    /// <summary>Holds back created and enabled hooks until the returned scope ends, so a whole graph exists before any of them runs.</summary>
+    public BatchScope BeginBatch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        // Hooks may add components, which then run at once since the batch is closed.
+        var pending = _batch.ToArray();
+        _batch.Clear();
+        foreach (var component in pending)
+        {
+            if (component.IsLive && component.SceneObject.ActiveInHierarchy)
+            {
+                Awaken(component);
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_batchDepth > 0)
+        {
+            _batch.Add(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+        }
+    }
+
+    internal void OnActivationChanged(SceneObject obj, bool active)
+    {
+        foreach (var component in Subtree(obj))
+        {
+            if (active)
+            {
+                if (_batchDepth > 0)
+                {
+                    _batch.Add(component);
+                }
+                else
+                {
+                    Awaken(component);
+                }
+            }
+            else
+            {
+                Disable(component);
+                _host.Routines.StopAll(component);
+            }
+        }
+    }
+
+    internal void OnParentChanged(SceneObject obj, bool wasActive)
+    {
+        var now = obj.ActiveInHierarchy;
+        if (now != wasActive)
+        {
+            OnActivationChanged(obj, now);
+        }
+    }
+
+    internal void OnEnabledChanged(Component component)
+    {
+        if (!component.WasCreated || !component.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            Enable(component);
+        }
+        else
+        {
+            Disable(component);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    /// <summary>Destroys every object asked for since the last safe point, with their hooks.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                DestroyNow(obj);
+            }
+        }
+    }
+
+    /// <summary>Destroys an object and its children at once; for scene unloads, which happen at a safe point.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = Subtree(obj, includeInactive: true).ToList();
+        foreach (var component in components)
+        {
+            Disable(component);
+        }
+
+        foreach (var component in components)
+        {
+            _host.Routines.StopAll(component);
+            if (component.WasCreated && !component.IsDestroyed)
+            {
+                component.IsDestroyed = true;
+                Safely(component, c => c.OnDestroyed());
+            }
+
+            component.IsDestroyed = true;
+            StartQueue.Remove(component);
+        }
+
+        obj.Scene?.RemoveRoot(obj);
+        if (obj.Transform.Parent is not null)
+        {
+            DetachSilently(obj);
+        }
+
+        MarkTree(obj);
+    }
+
+    internal void RunFirstFrameHooks() => StartQueue.ForEach(c =>
+    {
+        StartQueue.Remove(c);
+        if (!c.IsActiveAndEnabled || c.FirstFrameDone)
+        {
+            return;
+        }
+
+        c.FirstFrameDone = true;
+        Safely(c, x => x.OnFirstFrame());
+        if (c.IsActiveAndEnabled)
+        {
+            Register(c);
+        }
+    });
+
+    internal void Safely(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+#pragma warning disable CA1031 // One faulty component must not stop the frame for every other one.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _host.ReportHookFailure(component, ex);
+        }
+    }
+
+    private static void MarkTree(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkTree(child.SceneObject);
+        }
+    }
+
+    private static void DetachSilently(SceneObject obj) => obj.Transform.DetachFromParent();
+
+    private static IEnumerable<Component> Subtree(SceneObject obj, bool includeInactive = false)
+    {
+        foreach (var component in obj.Components.ToArray())
+        {
+            yield return component;
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            if (includeInactive || child.SceneObject.ActiveSelf)
+            {
+                foreach (var c in Subtree(child.SceneObject, includeInactive))
+                {
+                    yield return c;
+                }
+            }
+        }
+    }
+
+    private void Place(SceneObject obj, Transform? parent, Scene? scene)
+    {
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+        else
+        {
+            (scene ?? _host.Scenes.ActiveScene).AddRoot(obj);
+        }
+    }
+
+    private void Awaken(Component component)
+    {
+        if (!component.WasCreated)
+        {
+            component.WasCreated = true;
+            Safely(component, c => c.OnCreated());
+        }
+
+        if (component.Enabled && component.IsLive && component.SceneObject.ActiveInHierarchy)
+        {
+            Enable(component);
+        }
+    }
+
+    private void Enable(Component component)
+    {
+        if (component.IsEnabledRunning)
+        {
+            return;
+        }
+
+        component.IsEnabledRunning = true;
+        Safely(component, c => c.OnEnabled());
+        if (!component.IsEnabledRunning)
+        {
+            return;
+        }
+
+        if (!component.FirstFrameDone && component.Hooks.HasFirstFrame)
+        {
+            StartQueue.Add(component);
+        }
+        else
+        {
+            component.FirstFrameDone = true;
+            Register(component);
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component.IsEnabledRunning)
+        {
+            return;
+        }
+
+        component.IsEnabledRunning = false;
+        FrameHooks.Remove(component);
+        StepHooks.Remove(component);
+        StartQueue.Remove(component);
+        Safely(component, c => c.OnDisabled());
+    }
+
+    private void Register(Component component)
+    {
+        if (component.Hooks.HasFrame)
+        {
+            FrameHooks.Add(component);
+        }
+
+        if (component.Hooks.HasPhysicsStep)
+        {
+            StepHooks.Add(component);
+        }
+    }
+
+    /// <summary>Ends a batch of object creation.</summary>
+    public readonly struct BatchScope : IDisposable
+    {
+        private readonly ObjectRegistry _owner;
+
+        internal BatchScope(ObjectRegistry owner) => _owner = owner;
+
+        public void Dispose() => _owner.EndBatch();
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Rendering;
+
+/// <summary>
+/// One thing to draw, already placed on the screen: positions are pixels with the origin at the bottom
+/// left and y up, like pointer positions. Quads list their corners bottom left, bottom right, top right,
+/// top left; the texture region is in texture pixels from the image's top-left corner.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawCommandKind Kind,
+    Texture? Texture,
+    Rect Source,
+    Vector2 P0,
+    Vector2 P1,
+    Vector2 P2,
+    Vector2 P3,
+    Color Color,
+    string? Text = null,
+    FontAsset? Font = null,
+    float FontSize = 0f,
+    Rect Clip = default);

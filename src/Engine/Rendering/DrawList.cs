@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Rendering;
+
+/// <summary>The commands of one frame in drawing order; built headless, executed by a backend.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = [];
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public int Count => _commands.Count;
+
+    public void Clear() => _commands.Clear();
+
+    public void Quad(Texture? texture, Rect source, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Quad, texture, source, p0, p1, p2, p3, color));
+
+    /// <summary>An axis-aligned quad over a screen rectangle.</summary>
+    public void Quad(Texture? texture, Rect source, Rect screen, Color color) =>
+        Quad(texture, source, screen.Min, new Vector2(screen.XMax, screen.Y), screen.Max, new Vector2(screen.X, screen.YMax), color);
+
+    /// <summary>A line of text whose baseline-box bottom-left corner is at the position.</summary>
+    public void Text(FontAsset? font, string text, Vector2 bottomLeft, float fontSize, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Text, null, default, bottomLeft, bottomLeft, bottomLeft, bottomLeft, color, text, font, fontSize));
+
+    public void PushClip(Rect screen) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.PushClip, null, default, default, default, default, default, Color.White, Clip: screen));
+
+    public void PopClip() =>
+        _commands.Add(new DrawCommand(DrawCommandKind.PopClip, null, default, default, default, default, default, Color.White));
+}

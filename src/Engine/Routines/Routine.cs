@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace Chairiot.Engine.Routines;
+
+/// <summary>
+/// A resumable routine: steps of an enumerator owned by a component. It advances once per frame, or
+/// after whatever it yields (<see cref="IRoutineWait"/>, a nested enumerator, another routine) is over.
+/// </summary>
+public sealed class Routine : IRoutineWait
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private IRoutineWait? _wait;
+
+    internal Routine(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        _stack.Push(steps);
+    }
+
+    public Component Owner { get; }
+
+    public IEnumerator Steps { get; }
+
+    public bool IsRunning { get; internal set; }
+
+    public bool IsFinished { get; private set; }
+
+    void IRoutineWait.Begin(GameTime time)
+    {
+    }
+
+    bool IRoutineWait.KeepWaiting(GameTime time) => !IsFinished;
+
+    /// <summary>Runs steps until the routine yields something to wait for, a frame, or ends.</summary>
+    internal void Advance(GameTime time)
+    {
+        if (_wait is not null)
+        {
+            if (_wait.KeepWaiting(time))
+            {
+                return;
+            }
+
+            _wait = null;
+        }
+
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case IRoutineWait wait when wait != this:
+                    wait.Begin(time);
+                    if (wait.KeepWaiting(time))
+                    {
+                        _wait = wait;
+                    }
+
+                    return;
+                default:
+                    return;
+            }
+        }
+
+        if (_stack.Count == 0)
+        {
+            IsFinished = true;
+            IsRunning = false;
+        }
+    }
+}

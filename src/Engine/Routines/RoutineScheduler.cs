@@ -1,0 +1,114 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+
+namespace Chairiot.Engine.Routines;
+
+/// <summary>Runs the routines of one host: the first step at start, then one step per frame after the frame hooks.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly EngineHost _host;
+    private readonly List<Routine> _running = [];
+    private readonly List<Routine> _pass = [];
+
+    internal RoutineScheduler(EngineHost host) => _host = host;
+
+    public int RunningCount => _running.Count;
+
+    internal Routine Start(Component owner, IEnumerator steps)
+    {
+        owner.Routines ??= [];
+        var routine = owner.Routines.Find(r => ReferenceEquals(r.Steps, steps));
+        if (routine is null || routine.IsFinished)
+        {
+            owner.Routines.Remove(routine!);
+            routine = new Routine(owner, steps);
+            owner.Routines.Add(routine);
+        }
+
+        if (!owner.IsLive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _host.Log.LogWarning("A routine of '{Object}' was not started: the object is not active", owner.SceneObject.Name);
+            return routine;
+        }
+
+        if (routine.IsRunning)
+        {
+            return routine;
+        }
+
+        routine.IsRunning = true;
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine)
+    {
+        routine.IsRunning = false;
+        _running.Remove(routine);
+    }
+
+    internal void Stop(Component owner, IEnumerator steps)
+    {
+        if (owner.Routines?.Find(r => ReferenceEquals(r.Steps, steps)) is { } routine)
+        {
+            Stop(routine);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.Routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in owner.Routines)
+        {
+            Stop(routine);
+        }
+
+        if (owner.IsDestroyed)
+        {
+            owner.Routines = null;
+        }
+    }
+
+    /// <summary>Advances every running routine once; routines started during this pass already took their first step.</summary>
+    internal void StepAll()
+    {
+        _pass.Clear();
+        _pass.AddRange(_running);
+        foreach (var routine in _pass)
+        {
+            if (routine.IsRunning)
+            {
+                Step(routine);
+            }
+        }
+    }
+
+    private void Step(Routine routine)
+    {
+        try
+        {
+            routine.Advance(_host.Time);
+        }
+#pragma warning disable CA1031 // A failing routine ends; the others go on.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _host.ReportHookFailure(routine.Owner, ex);
+            routine.IsRunning = false;
+        }
+
+        if (!routine.IsRunning)
+        {
+            _running.Remove(routine);
+            if (routine.IsFinished)
+            {
+                routine.Owner.Routines?.Remove(routine);
+            }
+        }
+    }
+}

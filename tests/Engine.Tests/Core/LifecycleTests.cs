@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Chairiot.Engine.Routines;
+
+namespace Chairiot.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly CallLog _log = new();
+    private List<string> _calls => _log.Calls;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void SceneLoadRunsEveryCreatedHookBeforeAnyFirstFrameHook()
+    {
+        _host.Code.Add("S", (scene, host) =>
+        {
+            foreach (var name in new[] { "a", "b" })
+            {
+                var obj = host.Objects.Create(name, scene: scene);
+                obj.AddComponent<Recorder>().Calls = _log;
+            }
+        });
+
+        _host.Engine.Scenes.LoadScene("S");
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled"], _calls);
+
+        _host.Frames();
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled", "a:first", "b:first", "a:step", "b:step", "a:frame", "b:frame"], _calls);
+    }
+
+    [Fact]
+    public void TemplateCopyRunsCreatedHooksInsideTheCallAndRemapsReferences()
+    {
+        var template = _host.Engine.Objects.CreateTemplate("T");
+        var child = _host.Engine.Objects.Create("child", template.Transform);
+        var recorder = template.AddComponent<Recorder>();
+        recorder.Calls = _log;
+        recorder.Partner = child;
+        Assert.Empty(_calls);
+
+        var copy = _host.Engine.Objects.Copy(template, new Vector3(1, 2, 0), Quaternion.Identity);
+        Assert.Equal(["T:created", "T:enabled"], _calls);
+        var copied = copy.GetComponent<Recorder>()!;
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, copied.Partner);
+        Assert.Equal(new Vector3(1, 2, 0), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void InactiveObjectIsCreatedOnFirstActivationAndDestroyedOnceAtTheSafePoint()
+    {
+        var obj = _host.Engine.Objects.Create("x");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>().Calls = _log;
+        Assert.Empty(_calls);
+
+        obj.SetActive(true);
+        Assert.Equal(["x:created", "x:enabled"], _calls);
+
+        obj.Destroy();
+        obj.Destroy();
+        Assert.False(obj.IsDestroyed);
+        _host.Frames();
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(1, _calls.Count(c => c == "x:destroyed"));
+    }
+
+    [Fact]
+    public void StoppedRoutineContinuesWhereItStoppedAndWaitsFollowGameTime()
+    {
+        var obj = _host.Engine.Objects.Create("r");
+        var owner = obj.AddComponent<Recorder>();
+        var marks = new List<int>();
+        IEnumerator Steps()
+        {
+            marks.Add(1);
+            yield return null;
+            marks.Add(2);
+            yield return new WaitSeconds(0.1f);
+            marks.Add(3);
+        }
+
+        var steps = Steps();
+        owner.StartRoutine(steps);
+        Assert.Equal([1], marks);
+        owner.StopRoutine(steps);
+        _host.Frames(3);
+        Assert.Equal([1], marks);
+        owner.StartRoutine(steps);
+        Assert.Equal([1, 2], marks);
+        _host.Engine.Time.TimeScale = 0.5f;
+        _host.Frames(9);
+        Assert.Equal([1, 2], marks);
+        _host.Frames(2);
+        Assert.Equal([1, 2, 3], marks);
+    }
+
+    // A plain class, so copies share it rather than getting a list of their own.
+    private sealed class CallLog
+    {
+        public List<string> Calls { get; } = [];
+    }
+
+    private sealed class Recorder : Component
+    {
+        public CallLog Calls = new();
+        public SceneObject? Partner;
+
+        protected internal override void OnCreated() => Calls.Calls.Add(Name + ":created");
+
+        protected internal override void OnEnabled() => Calls.Calls.Add(Name + ":enabled");
+
+        protected internal override void OnFirstFrame() => Calls.Calls.Add(Name + ":first");
+
+        protected internal override void OnPhysicsStep() => Calls.Calls.Add(Name + ":step");
+
+        protected internal override void OnFrame() => Calls.Calls.Add(Name + ":frame");
+
+        protected internal override void OnDestroyed() => Calls.Calls.Add(Name + ":destroyed");
+    }
+}
