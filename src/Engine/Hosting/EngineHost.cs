@@ -60,6 +60,9 @@ public sealed class EngineHost : IDisposable
 
     public AudioMixer Audio { get; }
 
+    /// <summary>Builds each frame's picture from the world, UI and overlay layers.</summary>
+    public FrameComposer Drawing { get; } = new();
+
     /// <summary>Draws each frame; none when headless.</summary>
     public IRenderer? Renderer { get; set; }
 
