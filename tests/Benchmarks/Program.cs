@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Chairiot.Benchmarks.BenchmarkMarker).Assembly).Run(args);
