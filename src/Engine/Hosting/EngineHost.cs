@@ -66,6 +66,22 @@ public sealed class EngineHost : IDisposable
     /// <summary>Draws each frame; none when headless.</summary>
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>Runs every method marked <see cref="RunBeforeFirstSceneAttribute"/> in the given assemblies, once each, in name order.</summary>
+    public void RunStartupHooks(params System.Reflection.Assembly[] assemblies)
+    {
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var hooks = assemblies
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetMethods(Flags))
+            .Where(m => m.IsDefined(typeof(RunBeforeFirstSceneAttribute), false) && m.GetParameters().Length == 0)
+            .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
+            .ThenBy(m => m.Name, StringComparer.Ordinal);
+        foreach (var hook in hooks)
+        {
+            hook.Invoke(null, null);
+        }
+    }
+
     /// <summary>A logger for a category of its own.</summary>
     public ILogger CreateLogger(string category) => _loggerFactory.CreateLogger(category);
 
