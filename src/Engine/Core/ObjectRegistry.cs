@@ -9,6 +9,9 @@ public sealed class ObjectRegistry
     private readonly EngineHost _host;
     private readonly List<Component> _batch = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly Action<Component> _runStep;
+    private readonly Action<Component> _runFrame;
+    private readonly Action<Component> _runStart;
     private int _batchDepth;
 
     internal ObjectRegistry(EngineHost host)
@@ -17,6 +20,9 @@ public sealed class ObjectRegistry
         FrameHooks = new HookList(c => c.FrameSlot, (c, i) => c.FrameSlot = i);
         StepHooks = new HookList(c => c.StepSlot, (c, i) => c.StepSlot = i);
         StartQueue = new HookList(c => c.StartSlot, (c, i) => c.StartSlot = i);
+        _runStep = c => Safely(c, static x => x.OnPhysicsStep());
+        _runFrame = c => Safely(c, static x => x.OnFrame());
+        _runStart = RunFirstFrame;
     }
 
     internal HookList FrameHooks { get; }
@@ -199,7 +205,19 @@ public sealed class ObjectRegistry
         MarkTree(obj);
     }
 
-    internal void RunFirstFrameHooks() => StartQueue.ForEach(c =>
+    internal void RunStepHooks() => StepHooks.ForEach(_runStep);
+
+    internal void RunFrameHooks() => FrameHooks.ForEach(_runFrame);
+
+    internal void RunFirstFrameHooks()
+    {
+        if (StartQueue.Count > 0)
+        {
+            StartQueue.ForEach(_runStart);
+        }
+    }
+
+    private void RunFirstFrame(Component c)
     {
         StartQueue.Remove(c);
         if (!c.IsActiveAndEnabled || c.FirstFrameDone)
@@ -213,7 +231,7 @@ public sealed class ObjectRegistry
         {
             Register(c);
         }
-    });
+    }
 
     internal void Safely(Component component, Action<Component> hook)
     {

@@ -101,14 +101,14 @@ public sealed class EngineHost : IDisposable
         while (Time.TryTakeStep(steps))
         {
             steps++;
-            Objects.StepHooks.ForEach(c => Objects.Safely(c, x => x.OnPhysicsStep()));
+            Objects.RunStepHooks();
             Physics.Step(GameTime.FixedStep);
             Objects.FlushDestroyed();
             Objects.RunFirstFrameHooks();
         }
 
         Ui.ProcessPointer(Input);
-        Objects.FrameHooks.ForEach(c => Objects.Safely(c, x => x.OnFrame()));
+        Objects.RunFrameHooks();
         Routines.StepAll();
         Objects.FlushDestroyed();
         Audio.Advance(Time.UnscaledDeltaTime);
