@@ -5,6 +5,11 @@ public sealed class FrameComposer
 {
     private readonly List<IDrawLayer> _layers = [];
 
+    public FrameComposer() => AddLayer(World);
+
+    /// <summary>The world seen through the cameras; always the first layer.</summary>
+    public WorldDrawLayer World { get; } = new();
+
     public DrawList LastFrame { get; } = new();
 
     public void AddLayer(IDrawLayer layer)

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Rendering;
+
+/// <summary>
+/// Shows the world through its object's placement: it looks along its own +z with +x to the right and +y up.
+/// Perspective (the farther from the course, the more of it is seen, and other depths show parallax) or
+/// orthographic (a fixed half height in world units), drawn into a normalised viewport rectangle of the screen.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Orthographic instead of perspective.</summary>
+    public bool orthographic;
+
+    /// <summary>Vertical field of view in degrees, for perspective.</summary>
+    public float fieldOfView = 60f;
+
+    /// <summary>Half the visible height in world units, for orthographic.</summary>
+    public float orthographicSize = 5f;
+
+    /// <summary>Nearest depth along the view axis that is drawn.</summary>
+    public float nearClip = 0.3f;
+
+    /// <summary>Farthest depth along the view axis that is drawn.</summary>
+    public float farClip = 1000f;
+
+    /// <summary>Where on the screen the camera draws: x, y, width and height as fractions of the screen, from the bottom left.</summary>
+    public Rect viewportRect = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Fills the viewport before the camera draws; a transparent colour leaves what is below.</summary>
+    public Color clearColor = Color.Black;
+
+    /// <summary>Cameras draw in ascending order of depth, so a higher one draws over a lower one.</summary>
+    public float depth;
+
+    /// <summary>Render layers (bit per layer) that this camera draws.</summary>
+    public int cullingMask = -1;
+
+    /// <summary>The viewport in pixels on the host's current screen.</summary>
+    public Rect PixelRect => View.PixelRect;
+
+    /// <summary>Width over height of the viewport in pixels.</summary>
+    public float Aspect => View.Aspect;
+
+    /// <summary>The camera's mapping for the host's current screen.</summary>
+    public CameraView View => ViewFor(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
+
+    /// <summary>A world point as screen pixels (x, y) and its depth along the view axis (z).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world);
+
+    /// <summary>The world point under a screen position (x, y) at a depth along the view axis (z).</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => View.ScreenToWorld(new Vector2(screen.X, screen.Y), screen.Z);
+
+    /// <summary>Whether the camera draws a render layer.</summary>
+    public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (cullingMask & (1 << layer)) != 0;
+
+    /// <summary>The camera's mapping for a screen of the given size.</summary>
+    public CameraView ViewFor(int screenWidth, int screenHeight)
+    {
+        var unit = new Rect(0f, 0f, 1f, 1f);
+        var v = viewportRect.Intersect(unit);
+        var pixels = new Rect(v.X * screenWidth, v.Y * screenHeight, v.Width * screenWidth, v.Height * screenHeight);
+        var halfHeight = orthographic
+            ? MathF.Max(orthographicSize, 1e-4f)
+            : MathF.Tan(Math.Clamp(fieldOfView, 0.1f, 179f) * 0.5f * MathF.PI / 180f);
+        var near = MathF.Max(nearClip, 1e-4f);
+        var far = MathF.Max(farClip, near);
+        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        return new CameraView(pixels, orthographic, halfHeight, near, far, placement);
+    }
+
+    protected internal override void OnEnabled() => Host.Drawing.World.Add(this);
+
+    protected internal override void OnDisabled() => Host.Drawing.World.Remove(this);
+}

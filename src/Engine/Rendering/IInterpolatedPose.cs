@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Rendering;
+
+/// <summary>
+/// A simulated body's pose blended between its last two physics steps; drawing uses it so that motion looks
+/// smooth at any refresh rate while the simulation keeps its fixed step.
+/// </summary>
+public interface IInterpolatedPose
+{
+    /// <summary>World position to draw the body at this frame.</summary>
+    Vector3 InterpolatedPosition { get; }
+
+    /// <summary>Rotation about z in degrees to draw the body with this frame.</summary>
+    float InterpolatedRotationDegrees { get; }
+}

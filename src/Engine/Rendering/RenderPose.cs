@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Rendering;
+
+/// <summary>Where a transform is drawn this frame: its world placement, moved along with the nearest interpolated body above it.</summary>
+public static class RenderPose
+{
+    private const float Rad = MathF.PI / 180f;
+
+    /// <summary>The local-to-world matrix to draw with.</summary>
+    public static Matrix4x4 WorldMatrix(Transform transform)
+    {
+        var world = transform.LocalToWorldMatrix;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.SceneObject.Components)
+            {
+                if (component is IInterpolatedPose pose && component.IsActiveAndEnabled)
+                {
+                    return world * Correction(t, pose);
+                }
+            }
+        }
+
+        return world;
+    }
+
+    /// <summary>Carries anything attached to the body from where the body is to where it is drawn.</summary>
+    private static Matrix4x4 Correction(Transform body, IInterpolatedPose pose)
+    {
+        var current = body.Position;
+        var turn = (pose.InterpolatedRotationDegrees - body.EulerAngles.Z) * Rad;
+        return Matrix4x4.CreateTranslation(-current) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(pose.InterpolatedPosition);
+    }
+}
