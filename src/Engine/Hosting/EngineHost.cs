@@ -31,8 +31,10 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Resources = new ResourceStore(options.ContentRoot, Log);
+        DefaultContent.Register(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Drawing.AddLayer(new UiDrawLayer());
         Audio = new AudioMixer(this);
     }
 

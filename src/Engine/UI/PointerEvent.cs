@@ -20,4 +20,7 @@ public sealed class PointerEvent
     public Vector2 Delta { get; }
 
     public int PointerId { get; }
+
+    /// <summary>On a release: the press and the release fell on the same element and no scroll took the drag over.</summary>
+    public bool IsClick { get; init; }
 }

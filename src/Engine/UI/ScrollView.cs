@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.UI;
+
+/// <summary>
+/// A viewport that shows part of a larger content element, clipped to its rectangle: dragging or the
+/// wheel over it moves the content along one axis, kept so that the content never leaves a gap at
+/// either end (a content shorter than the viewport stays at its start).
+/// </summary>
+public sealed class ScrollView : Component
+{
+    /// <summary>The moving element, a child of this object.</summary>
+    public UiElement? Content;
+
+    public Axis Direction = Axis.Vertical;
+
+    /// <summary>Design pixels one wheel notch moves the content.</summary>
+    public float WheelStep = 80f;
+
+    protected internal override void OnFrame()
+    {
+        var wheel = Input.ScrollDelta;
+        if (wheel != 0f && Host.Ui.IsHovered(SceneObject))
+        {
+            // Turning the wheel towards the user reveals what lies further down, or further right.
+            Move(Direction == Axis.Vertical ? new Vector2(0f, -wheel * WheelStep) : new Vector2(wheel * WheelStep, 0f));
+        }
+
+        Clamp();
+    }
+
+    protected internal override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var scale = ContentScale();
+        var delta = new Vector2(scale.X > 0f ? pointer.Delta.X / scale.X : 0f, scale.Y > 0f ? pointer.Delta.Y / scale.Y : 0f);
+        Move(delta);
+        Clamp();
+    }
+
+    private void Move(Vector2 designDelta)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var step = Direction == Axis.Vertical ? designDelta with { X = 0f } : designDelta with { Y = 0f };
+        Content.Position += step;
+    }
+
+    private void Clamp()
+    {
+        if (Content is null || GetComponent<UiElement>() is not { } viewport)
+        {
+            return;
+        }
+
+        var view = viewport.ScreenRect;
+        var content = Content.ScreenRect;
+        var scale = ContentScale();
+        if (Direction == Axis.Vertical)
+        {
+            var shift = Correction(content.Y, content.YMax, view.Y, view.YMax, startAtHigh: true);
+            Content.Position += new Vector2(0f, scale.Y > 0f ? shift / scale.Y : 0f);
+        }
+        else
+        {
+            var shift = Correction(content.X, content.XMax, view.X, view.XMax, startAtHigh: false);
+            Content.Position += new Vector2(scale.X > 0f ? shift / scale.X : 0f, 0f);
+        }
+    }
+
+    /// <summary>Screen pixels to move the content by so that it covers the view, or sits at its start edge when it is smaller.</summary>
+    private static float Correction(float low, float high, float viewLow, float viewHigh, bool startAtHigh)
+    {
+        if (high - low <= viewHigh - viewLow)
+        {
+            return startAtHigh ? viewHigh - high : viewLow - low;
+        }
+
+        if (high < viewHigh)
+        {
+            return viewHigh - high;
+        }
+
+        return low > viewLow ? viewLow - low : 0f;
+    }
+
+    private Vector2 ContentScale() =>
+        Content?.Transform.Parent is { } parent ? UiLayout.Resolve(parent.SceneObject).Scale : Host.Ui.Fit.DesignBox.Scale;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Chairiot.Engine.Rendering;
+
+namespace Chairiot.Engine.UI;
+
+/// <summary>A text in the object's rectangle: font, size in design pixels, colour, alignment, wrapping and an optional drop shadow.</summary>
+public sealed class Text : Graphic
+{
+    private readonly List<string> _lines = [];
+    private (string Value, bool Wrap, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
+
+    public string Value = string.Empty;
+
+    /// <summary>The font; none draws in the UI's default font.</summary>
+    public FontAsset? Font;
+
+    /// <summary>Font size in design pixels.</summary>
+    public float FontSize = 32f;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing = 1.2f;
+
+    public HorizontalAlign Align = HorizontalAlign.Left;
+
+    public VerticalAlign VerticalAlign = VerticalAlign.Top;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap;
+
+    /// <summary>Offset of a shadow copy in design pixels, y up, so (2, -2) falls below and right; zero draws none.</summary>
+    public Vector2 ShadowOffset;
+
+    public Color ShadowColor = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>The lines as laid out in the last drawing, for layout questions and tests.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    internal override void Draw(DrawList list, UiBox box, UiSystem ui)
+    {
+        var color = DrawColor;
+        if (color.A <= 0f || string.IsNullOrEmpty(Value))
+        {
+            return;
+        }
+
+        var font = Font ?? ui.DefaultFont;
+        var measurer = ui.TextMeasurer;
+        var designWidth = box.Scale.X > 0f ? box.Rect.Width / box.Scale.X : 0f;
+        LayOut(font, measurer, designWidth);
+
+        var pixelSize = FontSize * box.Scale.Y;
+        var lineHeight = pixelSize * LineSpacing;
+        var blockHeight = lineHeight * _lines.Count;
+        var rect = box.Rect;
+        var top = VerticalAlign switch
+        {
+            VerticalAlign.Top => rect.YMax,
+            VerticalAlign.Bottom => rect.Y + blockHeight,
+            _ => rect.Center.Y + (blockHeight / 2f),
+        };
+
+        var shadow = ShadowOffset * box.Scale;
+        var shadowColor = ShadowColor.WithAlpha(Math.Clamp(ShadowColor.A * color.A, 0f, 1f));
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var width = measurer.Measure(font, line, FontSize).X * box.Scale.X;
+            var x = Align switch
+            {
+                HorizontalAlign.Left => rect.X,
+                HorizontalAlign.Right => rect.XMax - width,
+                _ => rect.Center.X - (width / 2f),
+            };
+
+            // Each line's box is one font size tall, centred in its share of the line spacing.
+            var y = top - ((i + 1) * lineHeight) + ((lineHeight - pixelSize) / 2f);
+            if (shadow != Vector2.Zero)
+            {
+                list.Text(font, line, new Vector2(x + shadow.X, y + shadow.Y), pixelSize, shadowColor);
+            }
+
+            list.Text(font, line, new Vector2(x, y), pixelSize, color);
+        }
+    }
+
+    private void LayOut(FontAsset? font, ITextMeasurer measurer, float width)
+    {
+        var key = (Value, Wrap, width, FontSize, font, (ITextMeasurer?)measurer);
+        if (key == _laidOut && _lines.Count > 0)
+        {
+            return;
+        }
+
+        TextWrapper.Wrap(_lines, Value, Wrap, width, measurer, font, FontSize);
+        _laidOut = key;
+    }
+}
