@@ -11,7 +11,7 @@ internal static class ListenerInvoker
 
     public static void Invoke(ListenerEntry entry, object? eventValue, bool hasEventValue, ILogger? log)
     {
-        if (entry.Target is null || entry.Target is Component { IsLive: false })
+        if (entry.Target is null or Component { IsLive: false } or SceneObject { IsDestroyed: true })
         {
             return;
         }
@@ -19,7 +19,7 @@ internal static class ListenerInvoker
         var useEventValue = entry.PassEventValue && hasEventValue;
         var argument = useEventValue ? eventValue : entry.Argument;
         var arity = useEventValue || entry.Argument is not null ? 1 : 0;
-        var method = Methods.GetOrAdd((entry.Target.GetType(), entry.Operation, arity), Find);
+        var method = FindOperation(entry.Target.GetType(), entry.Operation, arity);
         if (method is null)
         {
             log?.LogError("Listener operation '{Operation}' with {Arity} argument(s) does not exist on {Type}", entry.Operation, arity, entry.Target.GetType().Name);
@@ -29,6 +29,9 @@ internal static class ListenerInvoker
         object?[] args = arity == 0 ? [] : [Convert(argument, method.GetParameters()[0].ParameterType)];
         method.Invoke(entry.Target, args);
     }
+
+    /// <summary>The public operation of that name and number of arguments; with one argument, a public property's setter also counts.</summary>
+    public static MethodInfo? FindOperation(Type type, string name, int arity) => Methods.GetOrAdd((type, name, arity), Find);
 
     private static MethodInfo? Find((Type Type, string Name, int Arity) key)
     {
@@ -40,7 +43,7 @@ internal static class ListenerInvoker
             }
         }
 
-        return null;
+        return key.Arity == 1 ? key.Type.GetProperty(key.Name, BindingFlags.Instance | BindingFlags.Public)?.SetMethod is { IsPublic: true } setter ? setter : null : null;
     }
 
     private static object? Convert(object? value, Type type)

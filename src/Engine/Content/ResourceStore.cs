@@ -1,3 +1,4 @@
+using Chairiot.Engine.Content.Reading;
 using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Content;
@@ -22,7 +23,7 @@ public sealed class ResourceStore
 
     /// <summary>Puts a resource in place by path, as if it had been loaded (tests and generated content).</summary>
     public void Add<T>(string path, T resource)
-        where T : class => _cache[(typeof(T), Normalize(path))] = resource;
+        where T : class => _cache[(typeof(T), ContentPath.Normalize(path) ?? throw new ArgumentException($"'{path}' is not a path inside the content folder.", nameof(path)))] = resource;
 
     /// <summary>The resource at a path; a missing one gives none and one warning naming the path.</summary>
     public T? Load<T>(string path)
@@ -30,7 +31,14 @@ public sealed class ResourceStore
 
     public object? Load(Type type, string path)
     {
-        var key = (type, Normalize(path));
+        var normalized = ContentPath.Normalize(path);
+        if (normalized is null)
+        {
+            _log.LogError("Resource path '{Path}' is not a path inside the content folder", path);
+            return null;
+        }
+
+        var key = (type, normalized);
         if (_cache.TryGetValue(key, out var cached))
         {
             return cached;
@@ -46,18 +54,21 @@ public sealed class ResourceStore
         {
             try
             {
-                resource = loader.Load(key.Item2, this);
+                resource = loader.Load(normalized, this);
+                if (resource is null)
+                {
+                    _log.LogWarning("Resource '{Path}' was not found", path);
+                }
+            }
+            catch (ContentException ex)
+            {
+                _log.LogError("Resource '{Path}' could not be read: {Problem}", path, ex.Message);
             }
 #pragma warning disable CA1031 // A damaged resource file is logged and treated as missing.
             catch (Exception ex)
 #pragma warning restore CA1031
             {
                 _log.LogError(ex, "Resource '{Path}' could not be read", path);
-            }
-
-            if (resource is null)
-            {
-                _log.LogWarning("Resource '{Path}' was not found", path);
             }
         }
 
@@ -76,8 +87,8 @@ public sealed class ResourceStore
     {
         foreach (var extension in extensions)
         {
-            var file = Path.Combine(ContentRoot, path + extension);
-            if (File.Exists(file))
+            var file = ContentPath.FileFor(ContentRoot, path, extension);
+            if (file is not null && File.Exists(file))
             {
                 return file;
             }
@@ -85,6 +96,4 @@ public sealed class ResourceStore
 
         return null;
     }
-
-    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 }
