@@ -36,6 +36,7 @@ public sealed class EngineHost : IDisposable
         Ui = new UiSystem(this);
         Drawing.AddLayer(new UiDrawLayer());
         Audio = new AudioMixer(this);
+        AudioLoaders.Register(Resources);
     }
 
     public GameTime Time { get; } = new();

@@ -1,0 +1,42 @@
+namespace Chairiot.Engine.Audio;
+
+/// <summary>A bus of a mixer asset: sources routed to it are scaled by its volume and by its parents' volumes.</summary>
+public sealed class AudioMixerGroup
+{
+    internal AudioMixerGroup(AudioMixerAsset mixer, string name, AudioMixerGroup? parent)
+    {
+        Mixer = mixer;
+        Name = name;
+        Parent = parent;
+    }
+
+    /// <summary>The mixer that owns the group and its exposed volume parameter.</summary>
+    public AudioMixerAsset Mixer { get; }
+
+    public string Name { get; }
+
+    /// <summary>The group this one feeds into, or none for a top group.</summary>
+    public AudioMixerGroup? Parent { get; }
+
+    /// <summary>The name of the exposed parameter that holds the group's volume in decibels.</summary>
+    public string VolumeParameter => Name + "Volume";
+
+    internal float VolumeDecibels { get; set; }
+
+    /// <summary>The linear gain of this group and all its parents together.</summary>
+    internal float Gain
+    {
+        get
+        {
+            var gain = 1f;
+            for (var group = this; group is not null && gain > 0f; group = group.Parent)
+            {
+                gain *= Decibels.ToGain(group.VolumeDecibels);
+            }
+
+            return gain;
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,136 @@
+namespace Chairiot.Engine.Audio;
+
+/// <summary>
+/// One playing clip and its position. Mixing and silent advancing share this one walk through the clip,
+/// so a voice that is heard and one that is not end and wrap at exactly the same frame.
+/// </summary>
+internal struct AudioVoice
+{
+    public AudioClip? Clip;
+
+    /// <summary>Position in frames of the clip; fractional when the pitch is not 1.</summary>
+    public double Position;
+
+    /// <summary>A one-shot's own volume; 1 for a source's main voice.</summary>
+    public float Scale;
+
+    /// <summary>
+    /// Advances the voice by <paramref name="frames"/> output frames, adding it to the interleaved stereo
+    /// <paramref name="mix"/> with a gain ramped from <paramref name="gainFrom"/> to <paramref name="gainTo"/>;
+    /// an empty <paramref name="mix"/> only advances. Returns false once a non-looping voice has ended.
+    /// </summary>
+    public bool Process(Span<float> mix, int frames, float gainFrom, float gainTo, float pitch, bool loop)
+    {
+        var clip = Clip;
+        if (clip is null || clip.FrameCount == 0)
+        {
+            return false;
+        }
+
+        if (pitch <= 0f)
+        {
+            return true;
+        }
+
+        var length = clip.FrameCount;
+        var write = !mix.IsEmpty;
+        var gainStep = frames > 0 ? (gainTo - gainFrom) / frames : 0f;
+        var done = 0;
+        while (done < frames)
+        {
+            if (Position >= length)
+            {
+                if (!loop)
+                {
+                    return false;
+                }
+
+                Position %= length;
+            }
+
+            var untilEnd = (long)Math.Ceiling((length - Position) / pitch);
+            var count = (int)Math.Clamp(untilEnd, 1, frames - done);
+            if (write)
+            {
+                var gain = (gainFrom + (gainStep * done)) * Scale;
+                var destination = mix.Slice(done * 2, count * 2);
+                if (pitch == 1f && Position == Math.Floor(Position))
+                {
+                    Copy(clip, (int)Position, destination, count, gain, gainStep * Scale);
+                }
+                else
+                {
+                    Interpolate(clip, Position, pitch, loop, destination, count, gain, gainStep * Scale);
+                }
+            }
+
+            Position += count * (double)pitch;
+            done += count;
+        }
+
+        if (Position >= length)
+        {
+            if (!loop)
+            {
+                return false;
+            }
+
+            Position %= length;
+        }
+
+        return true;
+    }
+
+    private static void Copy(AudioClip clip, int start, Span<float> destination, int count, float gain, float gainStep)
+    {
+        var data = clip.Data;
+        if (clip.Channels == 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var s = data[start + i] * gain;
+                destination[2 * i] += s;
+                destination[(2 * i) + 1] += s;
+                gain += gainStep;
+            }
+        }
+        else
+        {
+            var source = data.AsSpan(start * 2, count * 2);
+            for (var i = 0; i < count; i++)
+            {
+                destination[2 * i] += source[2 * i] * gain;
+                destination[(2 * i) + 1] += source[(2 * i) + 1] * gain;
+                gain += gainStep;
+            }
+        }
+    }
+
+    private static void Interpolate(AudioClip clip, double position, float pitch, bool loop, Span<float> destination, int count, float gain, float gainStep)
+    {
+        var data = clip.Data;
+        var length = clip.FrameCount;
+        var stereo = clip.Channels == 2;
+        for (var i = 0; i < count; i++)
+        {
+            var index = Math.Min((int)position, length - 1);
+            var next = index + 1 < length ? index + 1 : loop ? 0 : index;
+            var t = (float)(position - index);
+            float left, right;
+            if (stereo)
+            {
+                left = data[2 * index] + ((data[2 * next] - data[2 * index]) * t);
+                right = data[(2 * index) + 1] + ((data[(2 * next) + 1] - data[(2 * index) + 1]) * t);
+            }
+            else
+            {
+                left = right = data[index] + ((data[next] - data[index]) * t);
+            }
+
+            destination[2 * i] += left * gain;
+            destination[(2 * i) + 1] += right * gain;
+            gain += gainStep;
+            position += pitch;
+        }
+    }
+}
