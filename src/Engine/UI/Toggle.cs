@@ -49,6 +49,14 @@ public sealed class Toggle : UiControl
         ShowState();
     }
 
+    protected internal override void OnFrame()
+    {
+        base.OnFrame();
+
+        // The graphic can be handed over after the toggle started, so its state is kept in step each frame too.
+        ShowState();
+    }
+
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Chairiot.Engine.Rendering;
+using Chairiot.Engine.UI;
+
+namespace Chairiot.Engine.Tests.UI;
+
+public sealed class UiDrawingTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void AScrollViewClipsItsContentAndLeavesOutWhatIsScrolledAway()
+    {
+        var viewport = _ui.Add<ScrollView>("viewport", new Rect(100, 100, 400, 300));
+        viewport.SceneObject.AddComponent<Image>().Color = Color.Black;
+        var content = _ui.Element("content", new Rect(0, -700, 400, 1000), viewport.SceneObject).GetComponent<UiElement>()!;
+        viewport.Content = content;
+        var colours = new[] { new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1) };
+        for (var i = 0; i < 3; i++)
+        {
+            // Items from the top of the content: the first fully visible, the second cut by the edge, the third out of sight.
+            _ui.Add<Image>("item" + i, new Rect(0, 1000 - ((i + 1) * 200) - (i * 50), 400, 200), content.SceneObject).Color = colours[i];
+        }
+
+        _ui.Host.Frames();
+        var commands = _ui.Draw().Commands;
+
+        var push = commands.Single(c => c.Kind == DrawCommandKind.PushClip);
+        CanvasFitTests.AssertRect(new Rect(100, 100, 400, 300), push.Clip);
+        var inside = commands.SkipWhile(c => c.Kind != DrawCommandKind.PushClip).Skip(1).TakeWhile(c => c.Kind != DrawCommandKind.PopClip).ToList();
+        Assert.Equal([colours[0], colours[1]], inside.Select(c => c.Color));
+        Assert.Equal(Color.Black, commands.First(c => c.Kind == DrawCommandKind.Quad).Color);
+        Assert.Equal(DrawCommandKind.PopClip, commands[^1].Kind);
+    }
+
+    [Fact]
+    public void TheWheelScrollsAndTheContentStaysWithinItsEnds()
+    {
+        var viewport = _ui.Add<ScrollView>("viewport", new Rect(0, 0, 400, 400));
+        var content = _ui.Element("content", new Rect(0, -600, 400, 1000), viewport.SceneObject).GetComponent<UiElement>()!;
+        viewport.Content = content;
+        _ui.Engine.Input.QueueHover(new Vector2(200, 200));
+
+        _ui.Engine.Input.QueueScroll(-2f);
+        _ui.Host.Frames();
+        Assert.Equal(-600 + (2 * viewport.WheelStep), content.Position.Y, 3);
+
+        _ui.Engine.Input.QueueScroll(-100f);
+        _ui.Host.Frames();
+        Assert.Equal(0f, content.Position.Y, 3);
+
+        _ui.Engine.Input.QueueScroll(100f);
+        _ui.Host.Frames();
+        Assert.Equal(-600f, content.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ASlicedImageKeepsItsBordersAtDesignSizeOnAScaledScreen()
+    {
+        using var ui = new UiFixture(1600, 2560);
+        var texture = new Texture("panel.png", 64, 64);
+        var image = ui.Add<Image>("panel", new Rect(0, 0, 300, 200));
+        image.Sprite = new Sprite("panel", texture, new Rect(0, 0, 64, 64), new Vector2(0.5f), border: new Vector4(10, 20, 10, 20));
+        image.Sliced = true;
+
+        var quads = ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Quad).ToList();
+
+        Assert.Equal(9, quads.Count);
+        var bottomLeft = quads[0];
+        CanvasFitTests.AssertRect(new Rect(0, 0, 20, 40), Rect.FromMinMax(bottomLeft.P0, bottomLeft.P2));
+        CanvasFitTests.AssertRect(new Rect(0, 44, 10, 20), bottomLeft.Source);
+        var middle = quads[4];
+        CanvasFitTests.AssertRect(new Rect(20, 40, 560, 320), Rect.FromMinMax(middle.P0, middle.P2));
+        CanvasFitTests.AssertRect(new Rect(10, 20, 44, 24), middle.Source);
+    }
+
+    [Fact]
+    public void TextWrapsAndAlignsWithTheHeadlessMeasurerAtScreenSize()
+    {
+        using var ui = new UiFixture(1600, 2560);
+        var text = ui.Add<Text>("label", new Rect(0, 0, 100, 300));
+        text.Value = "aaaa bbbb cc";
+        text.FontSize = 20f;
+        text.LineSpacing = 1f;
+        text.Wrap = true;
+        text.Align = HorizontalAlign.Right;
+        text.VerticalAlign = VerticalAlign.Middle;
+
+        var lines = ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).ToList();
+
+        // Characters are 10 design pixels wide, so nine fit the 100 pixels and the third word starts a new line.
+        Assert.Equal(["aaaa bbbb", "cc"], lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.Equal(40f, l.FontSize, 3));
+        Assert.Equal(200f - (9 * 20), lines[0].P0.X, 3);
+        Assert.Equal(300f, lines[0].P0.Y, 3);
+        Assert.Equal(200f - (2 * 20), lines[1].P0.X, 3);
+        Assert.Equal(260f, lines[1].P0.Y, 3);
+    }
+
+    [Fact]
+    public void ButtonTintsFollowHoverAndInteractableWithoutChangingTheColour()
+    {
+        var button = _ui.Add<Button>("button", new Rect(0, 0, 100, 100));
+        var image = button.SceneObject.AddComponent<Image>();
+        image.Color = new Color(1, 0, 0);
+        button.TargetGraphic = image;
+
+        _ui.Engine.Input.QueueHover(new Vector2(50, 50));
+        _ui.Host.Frames();
+        Assert.Equal(button.HoverColor, image.Tint);
+
+        button.Interactable = false;
+        _ui.Host.Frames();
+        Assert.Equal(button.DisabledColor, image.Tint);
+        Assert.Equal(new Color(1, 0, 0) * button.DisabledColor, _ui.Draw().Commands.Single().Color);
+        Assert.Equal(new Color(1, 0, 0), image.Color);
+    }
+}
