@@ -1,0 +1,82 @@
+using Chairiot.Engine;
+using Chairiot.Engine.Content;
+using Chairiot.Engine.Raylib.Logging;
+using Chairiot.Engine.Raylib.Running;
+using Chairiot.Engine.Rendering;
+using Microsoft.Extensions.Logging;
+
+namespace Chairiot;
+
+/// <summary>Puts the game together on the desktop: the log, the host with its content, the window, and the first scene.</summary>
+public static class Bootstrap
+{
+    /// <summary>The scene the game opens on.</summary>
+    public const string FirstScene = "DemoScene";
+
+    /// <summary>The bundled font of texts that name none.</summary>
+    public const string DefaultFont = "Fonts/Comfortaa-Bold";
+
+    public const string LogFileName = "Chairiot.log";
+
+    public static int Run(DeveloperOptions options)
+    {
+        var dataPath = DataDirectory.ForApplication("Chairiot");
+        var logFile = OpenLogFile(dataPath, out var logFileError);
+        using var loggerFactory = LoggerFactory.Create(builder =>
+        {
+            builder.SetMinimumLevel(LogLevel.Information);
+            builder.AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss.fff ";
+            });
+            if (logFile is not null)
+            {
+                builder.AddProvider(logFile);
+            }
+        });
+
+        using var host = new EngineHost(new EngineHostOptions { LoggerFactory = loggerFactory, PersistentDataPath = dataPath });
+        if (logFileError is not null)
+        {
+            host.Log.LogWarning(logFileError, "The log file could not be opened in '{Folder}'; the log goes to the console only", dataPath);
+        }
+
+        var runner = new DesktopRunner(host, new DesktopRunOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Paced = !options.Unpaced,
+        });
+        return runner.Run(h => Start(h, options.Scene ?? FirstScene));
+    }
+
+    private static void Start(EngineHost host, string firstScene)
+    {
+        Common.GameHost.Attach(host);
+        DefaultContent.Register(host);
+        host.Ui.DefaultFont = host.Resources.Load<FontAsset>(DefaultFont);
+        host.Log.LogInformation("Opening scene {Scene}", firstScene);
+        host.Scenes.LoadScene(firstScene);
+    }
+
+    private static FileLoggerProvider? OpenLogFile(string dataPath, out Exception? error)
+    {
+        error = null;
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            return new FileLoggerProvider(Path.Combine(dataPath, LogFileName));
+        }
+        catch (IOException ex)
+        {
+            error = ex;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            error = ex;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Chairiot;
+
+/// <summary>Switches for developers and tests; a player starts the game without any.</summary>
+public sealed class DeveloperOptions
+{
+    public const string Usage =
+        "Developer options: --frames N (quit after N frames), --screenshot PATH (save the last frame as PNG), " +
+        "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first)";
+
+    public int? Frames { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    public bool Unpaced { get; private init; }
+
+    public string? Scene { get; private init; }
+
+    /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
+    public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        int? frames = null;
+        string? screenshot = null, scene = null;
+        var unpaced = false;
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
+                    screenshot = value;
+                    i++;
+                    break;
+                case "--scene" when !string.IsNullOrWhiteSpace(value):
+                    scene = value;
+                    i++;
+                    break;
+                case "--unpaced":
+                    unpaced = true;
+                    break;
+                case "--frames" or "--screenshot" or "--scene":
+                    error = $"Option {arg} needs a value (--frames takes a whole number above 0)";
+                    return null;
+                default:
+                    error = $"Unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene };
+    }
+}

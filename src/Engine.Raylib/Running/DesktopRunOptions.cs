@@ -1,0 +1,16 @@
+namespace Chairiot.Engine.Raylib.Running;
+
+/// <summary>How a desktop run goes: the window's title, and the developer switches that tests and measurements use.</summary>
+public sealed class DesktopRunOptions
+{
+    public string Title { get; init; } = "Chairiot";
+
+    /// <summary>Closes the window after this many frames; none runs until the player closes it.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>A PNG file that receives the last frame's picture when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>False runs frames as fast as they can be made, for measuring a frame's real cost.</summary>
+    public bool Paced { get; init; } = true;
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Chairiot.Engine.Raylib.Input;
+using Chairiot.Engine.Raylib.Rendering;
+using Chairiot.Engine.Raylib.Window;
+using Microsoft.Extensions.Logging;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chairiot.Engine.Raylib.Running;
+
+/// <summary>
+/// Runs a host in a native window until the player closes it: each frame reads input, runs the host's
+/// frame on the real time that passed, and draws the composed picture.
+/// </summary>
+public sealed class DesktopRunner
+{
+    private readonly EngineHost _host;
+    private readonly DesktopRunOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly FrameTimes _frameTimes = new();
+
+    public DesktopRunner(EngineHost host, DesktopRunOptions options)
+    {
+        _host = host;
+        _options = options;
+    }
+
+    /// <summary>Called once a frame after the host's frame, for the backend parts others add (the audio device).</summary>
+    public event Action<float>? FrameRan;
+
+    /// <summary>Opens the window, calls <paramref name="start"/> once the screen size is known (to load the first scene), and runs until the window closes.</summary>
+    /// <returns>The exit code: 0 after a normal close, 1 when no window could be opened.</returns>
+    public int Run(Action<EngineHost> start)
+    {
+        using var window = DesktopWindow.Open(_options.Title, _host.Device, _host.Log, _options.Paced);
+        if (window is null)
+        {
+            return 1;
+        }
+
+        using var textures = new TextureUploader(_host.Log);
+        using var fonts = new FontLoader(_host.Log);
+        var renderer = new DrawListRenderer(textures, fonts);
+        _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        start(_host);
+
+        DateTime started;
+        using (var process = Process.GetCurrentProcess())
+        {
+            started = process.StartTime;
+        }
+
+        TimeSpan? firstFrame = null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (!window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
+        {
+            var frameStart = clock.Elapsed;
+            window.UpdateScreenSize();
+            _input.Collect(_host.Input);
+            var delta = (float)(frameStart - last).TotalSeconds;
+            last = frameStart;
+            _host.RunFrame(delta);
+            FrameRan?.Invoke(delta);
+
+            Rl.BeginDrawing();
+            renderer.Execute(_host.Drawing.Compose(_host), window.FramebufferHeight);
+            Rl.EndDrawing();
+
+            firstFrame ??= DateTime.Now - started;
+            _frameTimes.Add((clock.Elapsed - frameStart).TotalMilliseconds);
+        }
+
+        if (_options.ScreenshotPath is { } path)
+        {
+            // The last picture is drawn once more, since what was shown has left the back buffer.
+            Rl.BeginDrawing();
+            renderer.Execute(_host.Drawing.LastFrame, window.FramebufferHeight);
+            Screenshot.Save(path, _host.Log);
+            Rl.EndDrawing();
+        }
+
+        LogFigures(window, firstFrame);
+        return 0;
+    }
+
+    private void LogFigures(DesktopWindow window, TimeSpan? firstFrame)
+    {
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        _host.Log.LogInformation(
+            "{Frames} frames ({Pacing}): frame time median {Median:F2} ms, 99th percentile {P99:F2} ms; first frame shown {FirstFrame:F0} ms after start; peak memory {PeakMb:F0} MB",
+            _frameTimes.Count,
+            window.PacedRate is { } rate ? $"paced to {rate} Hz" : "unpaced",
+            _frameTimes.Percentile(0.5),
+            _frameTimes.Percentile(0.99),
+            firstFrame?.TotalMilliseconds ?? 0d,
+            process.PeakWorkingSet64 / (1024d * 1024d));
+    }
+}

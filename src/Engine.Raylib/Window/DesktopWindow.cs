@@ -1,0 +1,126 @@
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chairiot.Engine.Raylib.Window;
+
+/// <summary>
+/// The game's native window: portrait, resizable, paced to the monitor, closed only by its close button.
+/// It is the device's screen: its framebuffer size is the screen size every frame. The screen-sleep
+/// setting has no effect here, since a desktop's own power settings decide when its display sleeps.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly ILogger _log;
+    private readonly Device _device;
+    private bool _open;
+
+    private DesktopWindow(Device device, ILogger log)
+    {
+        _device = device;
+        _log = log;
+    }
+
+    /// <summary>The monitor's refresh rate that frames are paced to, or none when frames run unpaced.</summary>
+    public int? PacedRate { get; private set; }
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    public int FramebufferWidth => Rl.GetRenderWidth();
+
+    public int FramebufferHeight => Rl.GetRenderHeight();
+
+    /// <summary>Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none.</summary>
+    public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced)
+    {
+        // The native library's own information lines would only repeat what the log already says.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (paced)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        var (width, height) = WindowSizing.Fallback;
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady())
+        {
+            log.LogError("No window could be opened: no display or no OpenGL 3.3 was found");
+            return null;
+        }
+
+        var window = new DesktopWindow(device, log) { _open = true };
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+        window.FitToMonitor(WindowSizing.PortraitAspect);
+        if (paced)
+        {
+            // Vsync where the driver honours it; the frame cap keeps the same rate where it does not (a virtual display).
+            var rate = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+            window.PacedRate = rate > 0 ? rate : 60;
+            Rl.SetTargetFPS(window.PacedRate.Value);
+        }
+
+        device.ResolutionRequested += window.OnResolutionRequested;
+        device.SetScreenSize(window.FramebufferWidth, window.FramebufferHeight);
+        log.LogInformation("Window open at {Width} x {Height} pixels", window.FramebufferWidth, window.FramebufferHeight);
+        return window;
+    }
+
+    /// <summary>Tells the device the framebuffer's current size, which changes when the player resizes the window.</summary>
+    public void UpdateScreenSize() => _device.SetScreenSize(FramebufferWidth, FramebufferHeight);
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            _device.ResolutionRequested -= OnResolutionRequested;
+            Rl.CloseWindow();
+        }
+    }
+
+    private void FitToMonitor(float aspect)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var monitorWidth = Rl.GetMonitorWidth(monitor);
+        var monitorHeight = Rl.GetMonitorHeight(monitor);
+        var (width, height) = WindowSizing.Fit(monitorWidth, monitorHeight, aspect);
+        Rl.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Rl.GetMonitorPosition(monitor);
+            Rl.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+        }
+    }
+
+    // A phone switches its screen to the requested size. Here the window stands for the phone's screen: it
+    // takes the request's shape (width / height), fitted to the monitor as at start, and keeps drawing at its
+    // own framebuffer size, so a lowered resolution never makes the picture blurry or tiny. Full screen is
+    // not forced on a desktop player; the request stays readable on the device for the game.
+    private void OnResolutionRequested(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            _log.LogWarning("A resolution of {Width} x {Height} was asked for; the window stays as it is", width, height);
+            return;
+        }
+
+        var aspect = width / (float)height;
+        var current = Rl.GetScreenWidth() / (float)Math.Max(1, Rl.GetScreenHeight());
+        if (MathF.Abs(aspect - current) > 0.01f * current)
+        {
+            FitToMonitor(aspect);
+        }
+
+        UpdateScreenSize();
+        _log.LogInformation(
+            "Resolution {Width} x {Height} (full screen: {FullScreen}) asked for; shown in the window at {PixelWidth} x {PixelHeight} pixels",
+            width,
+            height,
+            fullScreen,
+            FramebufferWidth,
+            FramebufferHeight);
+    }
+}
