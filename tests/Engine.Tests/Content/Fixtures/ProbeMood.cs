@@ -1,0 +1,8 @@
+namespace Chairiot.Engine.Tests.Content.Fixtures;
+
+public enum ProbeMood
+{
+    Calm,
+    Angry,
+    Sleepy,
+}
