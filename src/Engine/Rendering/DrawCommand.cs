@@ -5,7 +5,8 @@ namespace Chairiot.Engine.Rendering;
 /// <summary>
 /// One thing to draw, already placed on the screen: positions are pixels with the origin at the bottom
 /// left and y up, like pointer positions. Quads list their corners bottom left, bottom right, top right,
-/// top left; the texture region is in texture pixels from the image's top-left corner.
+/// top left; the texture region is in texture pixels from the image's top-left corner, and a negative
+/// width reads it right to left (a mirrored picture).
 /// </summary>
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,

@@ -56,8 +56,19 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
             screen[i] = new Vector2(s.X, s.Y);
         }
 
-        list.Quad(sprite.Texture, sprite.Region, screen[0], screen[1], screen[2], screen[3], color);
+        var source = sprite.Region;
+        if (Cross(screen[1] - screen[0], screen[3] - screen[0]) < 0f)
+        {
+            // A mirrored picture keeps the usual corner winding and reads its region right to left instead.
+            (screen[0], screen[1]) = (screen[1], screen[0]);
+            (screen[2], screen[3]) = (screen[3], screen[2]);
+            source = new Rect(source.XMax, source.Y, -source.Width, source.Height);
+        }
+
+        list.Quad(sprite.Texture, source, screen[0], screen[1], screen[2], screen[3], color);
     }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     /// <summary>The picture's corners in world space, in the order of the texture region's bottom left, bottom right, top right, top left.</summary>
     private void Corners(Sprite picture, Span<Vector3> corners)

@@ -54,20 +54,28 @@ public sealed class DrawOrderTests : RenderFixture
     }
 
     [Fact]
-    public void MirroredSpriteSwapsItsCornersAboutThePivot()
+    public void MirroredSpriteTurnsAboutItsPivotAndReadsItsRegionBackwards()
     {
         AddCamera(new Vector3(0, 0, -10), orthographic: true, size: 6.4f);
         var sprite = AddSprite("s", Vector3.Zero);
+        var texture = new Texture("strip.png", 200, 100);
+        sprite.sprite = new Sprite("strip", texture, new Rect(100, 0, 100, 100), Vector2.Zero);
 
         var plain = Compose().Commands.Single(c => c.Texture is not null);
         sprite.flipX = true;
         var mirrored = Compose().Commands.Single(c => c.Texture is not null);
+        sprite.flipX = false;
+        sprite.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var turned = Compose().Commands.Single(c => c.Texture is not null);
 
-        Assert.Equal(new Vector2(350, 590), plain.P0);
-        Assert.Equal(new Vector2(450, 590), plain.P1);
-        Assert.Equal(plain.P1, mirrored.P0);
-        Assert.Equal(plain.P0, mirrored.P1);
-        Assert.Equal(plain.P2, mirrored.P3);
+        Assert.Equal((new Vector2(400, 640), new Vector2(500, 640), new Rect(100, 0, 100, 100)), (plain.P0, plain.P1, plain.Source));
+        foreach (var quad in new[] { mirrored, turned })
+        {
+            Assert.Equal(300f, quad.P0.X, 0.01f);
+            Assert.Equal(400f, quad.P1.X, 0.01f);
+            Assert.Equal(quad.P1.X, quad.P2.X, 0.01f);
+            Assert.Equal(new Rect(200, 0, -100, 100), quad.Source);
+        }
     }
 
     [Fact]
