@@ -9,6 +9,7 @@ var only = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && a !=
 IContentSet[] sets =
 [
     new SkinSet(),
+    new BackgroundSet(),
 ];
 
 var output = new ContentWriter(ContentPaths.Root) { KeepPreviews = previewDir is not null };
