@@ -140,13 +140,14 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
-    public void SceneFileLoadsOverLaterFramesWhenAskedAsynchronously()
+    public async Task SceneFileLoadsOverLaterFramesWhenAskedAsynchronously()
     {
         _content.Write("Scenes/Race.json", """{ "objects": [ { "name": "Player", "components": [ { "type": "ProbeMover" } ] } ] }""");
 
         var load = _content.Engine.Scenes.LoadSceneAsync("Race");
         Assert.False(load.IsDone);
-        Assert.True(_content.Host.FramesUntil(() => load.IsDone, maxFrames: 500));
+        await load.Preparation!;
+        _content.Host.Frames();
 
         Assert.True(load.Succeeded);
         Assert.Equal(1f, load.Progress);

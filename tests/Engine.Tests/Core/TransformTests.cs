@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Chairiot.Engine.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private const float Tolerance = 1e-4f;
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    private (Transform Parent, Transform Child) Pair()
+    {
+        var parent = _host.Engine.Objects.Create("parent").Transform;
+        parent.LocalPosition = new Vector3(1, 2, 0);
+        parent.LocalEulerAngles = new Vector3(0, 0, 90);
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var child = _host.Engine.Objects.Create("child", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        return (parent, child);
+    }
+
+    [Fact]
+    public void ChildWorldPlacementFollowsItsParentAndWorldWritesBecomeLocalValues()
+    {
+        var (parent, child) = Pair();
+
+        Near(new Vector3(1, 4, 0), child.Position);
+        Assert.Equal(90f, child.EulerAngles.Z, 3);
+
+        child.Position = new Vector3(-1, 2, 0);
+        Near(new Vector3(0, 1, 0), child.LocalPosition);
+
+        parent.LocalPosition = new Vector3(0, 0, 0);
+        Near(new Vector3(-2, 0, 0), child.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 200f, 45f)]
+    [InlineData(0f, 180f, 270f)]
+    public void EulerAnglesComeBackAsTheyWereSet(float x, float y, float z)
+    {
+        var t = _host.Engine.Objects.Create("t").Transform;
+
+        t.LocalEulerAngles = new Vector3(x, y, z);
+
+        Near(new Vector3(x, y, z), t.LocalEulerAngles);
+    }
+
+    [Fact]
+    public void EulerAnglesApplyZThenXThenY()
+    {
+        var rotation = EulerMath.FromEuler(new Vector3(90, 90, 0));
+
+        // x first would take (1, 0, 0) to itself and y would then give (0, 0, -1); z, x, y order gives this.
+        Near(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, rotation));
+        Near(new Vector3(-1, 0, 0), Vector3.Transform(Vector3.UnitY, EulerMath.FromEuler(new Vector3(0, 0, 90))));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsEitherTheWorldPlacementOrTheLocalValues(bool keepWorld)
+    {
+        var (parent, child) = Pair();
+        var newParent = _host.Engine.Objects.Create("other").Transform;
+        newParent.LocalPosition = new Vector3(10, 0, 0);
+        var worldBefore = child.Position;
+
+        child.SetParent(newParent, keepWorld);
+
+        Assert.Same(newParent, child.Parent);
+        Assert.DoesNotContain(child, parent.Children);
+        if (keepWorld)
+        {
+            Near(worldBefore, child.Position);
+            Assert.Equal(90f, child.EulerAngles.Z, 3);
+            Near(new Vector3(2, 2, 1), child.LossyScale);
+        }
+        else
+        {
+            Near(new Vector3(1, 0, 0), child.LocalPosition);
+            Near(new Vector3(11, 0, 0), child.Position);
+        }
+    }
+
+    [Fact]
+    public void ObjectCannotBecomeAChildOfItsOwnDescendant()
+    {
+        var (parent, child) = Pair();
+
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Null(parent.Parent);
+    }
+}
