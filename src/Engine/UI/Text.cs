@@ -32,9 +32,6 @@ public sealed class Text : Graphic
 
     public Color ShadowColor = new(0f, 0f, 0f, 0.5f);
 
-    /// <summary>The lines as laid out in the last drawing, for layout questions and tests.</summary>
-    public IReadOnlyList<string> Lines => _lines;
-
     internal override void Draw(DrawList list, UiBox box, UiSystem ui)
     {
         var color = DrawColor;

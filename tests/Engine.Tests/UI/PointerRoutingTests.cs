@@ -20,6 +20,7 @@ public sealed class PointerRoutingTests : IDisposable
         Recorder("ad", new Rect(0, 350, 50, 50), overlay);
         Recorder("under", new Rect(0, 0, 800, 1280), low);
 
+        Assert.Equal("later", _ui.Engine.Ui.HitTest(new System.Numerics.Vector2(150, 150))?.Name);
         _ui.Host.Tap(150, 150);
         _ui.Host.Tap(50, 50);
         _ui.Host.Tap(350, 350);

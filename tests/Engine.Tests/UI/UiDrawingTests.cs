@@ -76,6 +76,24 @@ public sealed class UiDrawingTests : IDisposable
         CanvasFitTests.AssertRect(new Rect(10, 20, 44, 24), middle.Source);
     }
 
+    [Theory]
+    [InlineData(ImageFill.None, 1f, true, 0f, 100f, 400f, 200f, 0f, 0f, 64f, 32f)]
+    [InlineData(ImageFill.Horizontal, 0.25f, false, 0f, 0f, 100f, 400f, 0f, 0f, 16f, 32f)]
+    [InlineData(ImageFill.Vertical, 0.25f, false, 0f, 0f, 400f, 100f, 0f, 24f, 64f, 8f)]
+    public void AnImageKeepsItsAspectOrShowsOnlyItsFilledPart(ImageFill fill, float amount, bool preserveAspect, float x, float y, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        var image = _ui.Add<Image>("bar", new Rect(0, 0, 400, 400));
+        image.Sprite = new Sprite("bar", new Texture("bar.png", 64, 32), new Rect(0, 0, 64, 32), new Vector2(0.5f));
+        image.Fill = fill;
+        image.FillAmount = amount;
+        image.PreserveAspect = preserveAspect;
+
+        var quad = _ui.Draw().Commands.Single();
+
+        CanvasFitTests.AssertRect(new Rect(x, y, w, h), Rect.FromMinMax(quad.P0, quad.P2));
+        CanvasFitTests.AssertRect(new Rect(sx, sy, sw, sh), quad.Source);
+    }
+
     [Fact]
     public void TextWrapsAndAlignsWithTheHeadlessMeasurerAtScreenSize()
     {
