@@ -1,15 +1,118 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Chairiot.Engine.Physics;
 
-/// <summary>The 2D physics simulation of one host.</summary>
+/// <summary>
+/// The 2D physics simulation of one host, in metres with gravity (0, -9.81). Each physics step: bodies
+/// whose transform was moved by code are teleported, pushes are applied, the solver runs, the poses are
+/// written back to the transforms, and then that step's contact hooks run. Bodies and colliders that
+/// are created, removed or changed while the solver holds the world are brought in right after it.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(EngineHost host) => Host = host;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<ISimulationPart> _deferred = [];
+    private int _colliderCount;
+
+    internal PhysicsWorld(EngineHost host)
+    {
+        Host = host;
+        _world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+
+        // One thread keeps the solver's order, and so a replayed race, the same on every run.
+        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        Contacts = new ContactTracker(host.Objects);
+    }
+
+    /// <summary>Acceleration of every body with gravity scale 1, in metres per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => PhysicsMath.ToEngine(_world.Gravity);
+        set
+        {
+            if (PhysicsMath.IsFinite(value))
+            {
+                _world.Gravity = PhysicsMath.ToSolver(value);
+            }
+        }
+    }
+
+    /// <summary>Bodies in the simulation now, static colliders included.</summary>
+    public int BodyCount => _world.BodyList.Count;
 
     internal EngineHost Host { get; }
+
+    internal World Simulation => _world;
+
+    internal ContactTracker Contacts { get; }
 
     /// <summary>Runs the solver for one step and delivers that step's contact hooks.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        FlushDeferred();
+        var gravity = Gravity;
+        foreach (var body in _bodies)
+        {
+            body.BeforeStep(dt, gravity);
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (collider.Transform.WorldVersion != collider.SyncedVersion)
+            {
+                collider.SyncPlacement();
+            }
+        }
+
+        _world.Step(dt);
+        FlushDeferred();
+        foreach (var body in _bodies)
+        {
+            body.AfterStep();
+        }
+
+        Contacts.Collect(_world.ContactList);
+        Contacts.Deliver();
+    }
+
+    /// <summary>Brings a part in line with its settings now, or right after the step when the solver holds the world.</summary>
+    internal void Request(ISimulationPart part)
+    {
+        if (!_world.IsLocked)
+        {
+            part.Reconcile();
+        }
+        else if (!part.IsQueued)
+        {
+            part.IsQueued = true;
+            _deferred.Add(part);
+        }
+    }
+
+    internal int NextColliderId() => _colliderCount++;
+
+    internal void AddBody(PhysicsBody body) => _bodies.Add(body);
+
+    internal void RemoveBody(PhysicsBody body) => _bodies.Remove(body);
+
+    internal void AddCollider(Collider collider) => _colliders.Add(collider);
+
+    internal void RemoveCollider(Collider collider) => _colliders.Remove(collider);
+
+    private void FlushDeferred()
+    {
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            var part = _deferred[i];
+            part.IsQueued = false;
+            part.Reconcile();
+        }
+
+        _deferred.Clear();
     }
 }
