@@ -33,8 +33,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none.</summary>
     public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced)
     {
-        // The native library's own information lines would only repeat what the log already says.
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The native library's information and warning lines (glyph sizes, GL details) mean nothing to a
+        // player; what matters is reported through the game's own log.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (paced)
         {
