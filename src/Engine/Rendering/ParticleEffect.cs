@@ -178,16 +178,18 @@ public sealed class ParticleEffect : WorldRenderer
 
     private static bool AnyInTree(Transform t, Func<ParticleEffect, bool> test)
     {
-        foreach (var component in t.SceneObject.Components)
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ParticleEffect effect && effect.IsLive && test(effect))
+            if (components[i] is ParticleEffect effect && effect.IsLive && test(effect))
             {
                 return true;
             }
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (child.SceneObject.ActiveSelf && AnyInTree(child, test))
             {
                 return true;

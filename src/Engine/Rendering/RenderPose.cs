@@ -13,9 +13,11 @@ public static class RenderPose
         var world = transform.LocalToWorldMatrix;
         for (var t = transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            // Indexed, because enumerating the read-only list would allocate for every renderer every frame.
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IInterpolatedPose pose && component.IsActiveAndEnabled)
+                if (components[i] is IInterpolatedPose pose && components[i].IsActiveAndEnabled)
                 {
                     return world * Correction(t, pose);
                 }
