@@ -18,9 +18,6 @@ public sealed class WorldDrawLayer : IDrawLayer
     /// <summary>The active cameras, in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>The active renderers.</summary>
-    public IReadOnlyList<WorldRenderer> Renderers => _renderers;
-
     public void Draw(EngineHost host, DrawList list)
     {
         var width = host.Device.ScreenWidth;
