@@ -10,6 +10,9 @@ IContentSet[] sets =
 [
     new SkinSet(),
     new BackgroundSet(),
+    new CourseSet(),
+    new GimmickSet(),
+    new EffectSet(),
 ];
 
 var output = new ContentWriter(ContentPaths.Root) { KeepPreviews = previewDir is not null };
