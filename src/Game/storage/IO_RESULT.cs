@@ -1,0 +1,11 @@
+namespace common.Storage;
+
+/// <summary>The outcome of one storage request, delivered once to its completion callback.</summary>
+public enum IO_RESULT
+{
+    NONE = 0,
+    SAVE_SUCCESS = 1,
+    SAVE_FAILED = -1,
+    LOAD_SUCCESS = 10,
+    LOAD_FAILED = -10,
+}
