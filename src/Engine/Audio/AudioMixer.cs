@@ -50,6 +50,9 @@ public sealed class AudioMixer
     /// <summary>Moves mixed interleaved stereo frames into <paramref name="destination"/>; returns how many frames were moved.</summary>
     public int ReadOutput(Span<float> destination) => _output?.Read(destination) ?? 0;
 
+    /// <summary>Forgets up to this many of the oldest mixed frames, for a backend that finds the delay to its device has grown.</summary>
+    public void DiscardOutput(int frames) => _output?.Drop(frames);
+
     /// <summary>Logs, once per host, that there is no sound device and the game goes on silently.</summary>
     public void ReportNoOutputDevice()
     {

@@ -50,10 +50,12 @@ internal sealed class MixRing
         return frames;
     }
 
-    public void Clear()
+    /// <summary>Forgets up to this many of the oldest frames.</summary>
+    public void Drop(int frames)
     {
-        _start = 0;
-        Count = 0;
+        frames = Math.Min(frames, Count);
+        _start = (_start + frames) % CapacityFrames;
+        Count -= frames;
     }
 
     private static void ClampInto(ReadOnlySpan<float> source, Span<float> destination)
@@ -62,12 +64,5 @@ internal sealed class MixRing
         {
             destination[i] = Math.Clamp(source[i], -1f, 1f);
         }
-    }
-
-    private void Drop(int frames)
-    {
-        frames = Math.Min(frames, Count);
-        _start = (_start + frames) % CapacityFrames;
-        Count -= frames;
     }
 }
