@@ -8,6 +8,13 @@ namespace Chairiot.Engine.Physics;
 /// whose transform was moved by code are teleported, pushes are applied, the solver runs, the poses are
 /// written back to the transforms, and then that step's contact hooks run. Bodies and colliders that
 /// are created, removed or changed while the solver holds the world are brought in right after it.
+/// Contact hooks reach every component, enabled or not, of both colliders' objects (and of a collider's
+/// body object, when that is a parent). A touching pair gets a begin in its first step (and no continue
+/// in that step), a continue in every later step it still touches, asleep or not, and an end in the
+/// first step it does not; triggers get entered, stays and left the same way. When one collider leaves
+/// the simulation (disabled, deactivated, destroyed) its pairs stop at once: its own side hears nothing
+/// more, and the other side, if it heard the begin, gets one end in the next contact phase, or in the
+/// current one when the leaving happened inside a contact hook.
 /// </summary>
 public sealed class PhysicsWorld
 {
