@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Chairiot.Engine.Raylib.Input;
 using Chairiot.Engine.Raylib.Rendering;
 using Chairiot.Engine.Raylib.Window;
@@ -17,6 +18,7 @@ public sealed class DesktopRunner
     private readonly DesktopRunOptions _options;
     private readonly DesktopInput _input = new();
     private readonly FrameTimes _frameTimes = new();
+    private volatile bool _stopRequested;
 
     public DesktopRunner(EngineHost host, DesktopRunOptions options)
     {
@@ -37,6 +39,9 @@ public sealed class DesktopRunner
             return 1;
         }
 
+        // Ctrl+C in a terminal or a polite kill ends the run like the close button, so the log is complete.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         using var textures = new TextureUploader(_host.Log);
         using var fonts = new FontLoader(_host.Log);
         var renderer = new DrawListRenderer(textures, fonts);
@@ -52,7 +57,7 @@ public sealed class DesktopRunner
         TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        while (!window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
+        while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
         {
             var frameStart = clock.Elapsed;
             window.UpdateScreenSize();
@@ -81,6 +86,12 @@ public sealed class DesktopRunner
 
         LogFigures(window, firstFrame);
         return 0;
+    }
+
+    private void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     private void LogFigures(DesktopWindow window, TimeSpan? firstFrame)

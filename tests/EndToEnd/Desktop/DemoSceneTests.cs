@@ -1,0 +1,97 @@
+namespace Chairiot.EndToEnd.Desktop;
+
+/// <summary>The program in a real window on the demo scene, seen and driven as a player would.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class DemoSceneTests
+{
+    private static readonly (byte, byte, byte) Sky = (0x7E, 0xC8, 0xF0);
+    private static readonly (byte, byte, byte) Ground = (0x5D, 0xAA, 0x48);
+    private static readonly (byte, byte, byte) ButtonOrange = (0xFF, 0x8A, 0x3D);
+    private static readonly (byte, byte, byte) PlayedYellow = (0xFF, 0xF3, 0x6B);
+    private static readonly (byte, byte, byte) White = (0xFF, 0xFF, 0xFF);
+
+    private readonly string _display;
+
+    public DemoSceneTests(XDisplay display)
+    {
+        Assert.True(display.Name is not null, "No X server could be started: install Xvfb (CI installs it in .ci/run)");
+        _display = display.Name;
+    }
+
+    [DisplayFact]
+    public void Window_opens_portrait_on_the_demo_scene()
+    {
+        using var game = new GameProcess(_display);
+        var window = game.WaitForWindow();
+        var (width, height) = WaitForSettledSize(game, window);
+        Assert.InRange(width / (double)height, 9 / 16.0 * 0.98, 9 / 16.0 * 1.02);
+        Assert.InRange(height, (int)(XDisplay.ScreenHeight * 0.85) - 4, (int)(XDisplay.ScreenHeight * 0.85) + 4);
+
+        Thread.Sleep(1000);
+        var shot = game.Screenshot(window, "demo");
+        Assert.True(shot.Share(0.05, 0.30, 0.95, 0.45, Sky) > 0.9, $"the sky fills the middle of the picture ({shot.File})");
+        Assert.True(shot.Share(0.02, 0.92, 0.2, 0.99, Ground) > 0.9, $"the ground lies along the bottom ({shot.File})");
+        Assert.True(shot.Share(0.2, 0.08, 0.8, 0.2, White) > 0.03, $"the title is drawn near the top ({shot.File})");
+        Assert.True(shot.Centre(ButtonOrange) is { Y: var y } && y > shot.Height * 0.75, $"the button sits near the bottom ({shot.File})");
+        Assert.True(shot.Share(0.4, 0.55, 0.6, 0.75, Sky) < 0.8, $"the chair and rider stand in the middle ({shot.File})");
+        Assert.Contains("Window open", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void Pressing_the_button_shows_that_a_sound_was_played()
+    {
+        using var game = new GameProcess(_display);
+        var window = game.WaitForWindow();
+        WaitForSettledSize(game, window);
+        Thread.Sleep(1000);
+        var before = game.Screenshot(window, "before-press");
+        Assert.True(before.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) < 0.001, $"no line is shown before the press ({before.File})");
+        var button = before.Centre(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({before.File})");
+
+        game.Click(window, button.X, button.Y);
+        Thread.Sleep(500);
+        var after = game.Screenshot(window, "after-press");
+        Assert.True(after.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) > 0.01, $"the line appears after the press ({after.File})");
+        Assert.False(game.HasExited, game.Output);
+    }
+
+    [DisplayFact]
+    public void Escape_keeps_the_window_and_a_stop_signal_closes_it_cleanly()
+    {
+        using var game = new GameProcess(_display);
+        var window = game.WaitForWindow();
+        game.Key(window, "Escape");
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, "Escape must not close the game:\n" + game.Output);
+
+        Assert.True(game.Stop(), "the game did not close after the stop signal:\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("frame time median", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void Frame_limit_quits_and_saves_the_last_frame()
+    {
+        using var game = new GameProcess(_display, "--frames", "30", "--screenshot", "last.png");
+        Assert.True(game.WaitForExit(60_000), "the game did not quit after its frames:\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+
+        var png = Path.Combine(game.Folder, "last.png");
+        Assert.True(File.Exists(png), "no screenshot was saved:\n" + game.Output);
+        var shot = RgbImage.FromPpm(Tools.Run(_display, "convert", [png, "-depth", "8", "ppm:-"]), png);
+        Assert.True(shot.Share(0.05, 0.30, 0.95, 0.45, Sky) > 0.9, $"the saved frame shows the scene ({png})");
+    }
+
+    private static (int Width, int Height) WaitForSettledSize(GameProcess game, string window)
+    {
+        // The window opens small and is then fitted to the monitor; wait for the fitted size.
+        var size = game.WindowSize(window);
+        for (var i = 0; i < 50 && size.Height < XDisplay.ScreenHeight / 2; i++)
+        {
+            Thread.Sleep(100);
+            size = game.WindowSize(window);
+        }
+
+        return size;
+    }
+}

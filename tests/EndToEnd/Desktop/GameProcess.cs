@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Chairiot.EndToEnd.Desktop;
+
+/// <summary>The real program, started from its build output on a display with a data folder of its own, and driven through its window.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly string _display;
+    private readonly List<string> _output = [];
+
+    public GameProcess(string display, params string[] arguments)
+    {
+        _display = display;
+        Folder = Directory.CreateTempSubdirectory("chairiot-e2e-").FullName;
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_DATA_HOME"] = Folder;
+        _process = Process.Start(info)!;
+        _process.OutputDataReceived += (_, e) => Keep(e.Data);
+        _process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>A fresh folder for this run: the program's working and data folder, and where screenshots go.</summary>
+    public string Folder { get; }
+
+    public string LogFile => Path.Combine(Folder, "Chairiot", "Chairiot.log");
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>What the program printed so far, for failure messages.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return string.Join('\n', _output);
+            }
+        }
+    }
+
+    private static string ProgramPath
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Chairiot.sln")))
+            {
+                dir = dir.Parent;
+            }
+
+#if DEBUG
+            const string Configuration = "Debug";
+#else
+            const string Configuration = "Release";
+#endif
+            var root = dir?.FullName ?? throw new DirectoryNotFoundException("Chairiot.sln was not found above " + AppContext.BaseDirectory);
+            return Path.Combine(root, "src", "Chairiot", "bin", Configuration, "net10.0", "Chairiot.dll");
+        }
+    }
+
+    /// <summary>The X id of the program's window, once it is shown.</summary>
+    public string WaitForWindow(int timeoutMs = 30_000)
+    {
+        var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The program ended ({_process.ExitCode}) before its window was seen:\n{Output}");
+            }
+
+            try
+            {
+                var found = Tools.RunText(_display, "xdotool", "search", "--all", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chairiot$");
+                if (found.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
+                {
+                    return id;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool fails while no window matches yet.
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("The program's window did not appear:\n" + Output);
+    }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) WindowSize(string window)
+    {
+        var geometry = Tools.RunText(_display, "xdotool", "getwindowgeometry", "--shell", window)
+            .Split('\n')
+            .Select(l => l.Split('='))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        return (geometry["WIDTH"], geometry["HEIGHT"]);
+    }
+
+    /// <summary>A press held for a tenth of a second at window pixels from the top left, long enough to span frames.</summary>
+    public void Click(string window, int x, int y)
+    {
+        Tools.Run(_display, "xdotool", ["mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)]);
+        Tools.Run(_display, "xdotool", ["mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+    }
+
+    public void Key(string window, string key) => Tools.Run(_display, "xdotool", ["key", "--window", window, key]);
+
+    public RgbImage Screenshot(string window, string name)
+    {
+        var png = Path.Combine(Folder, name + ".png");
+        Tools.Run(_display, "import", ["-window", window, png]);
+        return RgbImage.FromPpm(Tools.Run(_display, "convert", [png, "-depth", "8", "ppm:-"]), png);
+    }
+
+    /// <summary>Asks the program to close as a terminal's Ctrl+C would, and waits for it.</summary>
+    public bool Stop(int timeoutMs = 15_000)
+    {
+        if (!_process.HasExited)
+        {
+            Tools.Run(_display, "kill", ["-INT", _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        }
+
+        return WaitForExit(timeoutMs);
+    }
+
+    public bool WaitForExit(int timeoutMs)
+    {
+        if (!_process.WaitForExit(timeoutMs))
+        {
+            return false;
+        }
+
+        _process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+        {
+            lock (_output)
+            {
+                _output.Add(line);
+            }
+        }
+    }
+}
