@@ -1,0 +1,10 @@
+namespace ContentGen.Audio;
+
+public enum Wave
+{
+    Square,
+    Triangle,
+    Saw,
+    Sine,
+    Noise,
+}
