@@ -1,5 +1,4 @@
 using Chairiot.Engine;
-using Chairiot.Engine.Content;
 using Chairiot.Engine.Raylib.Logging;
 using Chairiot.Engine.Raylib.Running;
 using Chairiot.Engine.Rendering;
@@ -54,7 +53,6 @@ public static class Bootstrap
     private static void Start(EngineHost host, string firstScene)
     {
         Common.GameHost.Attach(host);
-        DefaultContent.Register(host);
         host.Ui.DefaultFont = host.Resources.Load<FontAsset>(DefaultFont);
         host.Log.LogInformation("Opening scene {Scene}", firstScene);
         host.Scenes.LoadScene(firstScene);
