@@ -21,7 +21,7 @@ public sealed class DemoSceneTests
     [DisplayFact]
     public void Window_opens_portrait_on_the_demo_scene()
     {
-        using var game = new GameProcess(_display);
+        using var game = OpenDemo();
         var window = game.WaitForWindow();
         var (width, height) = WaitForSettledSize(game, window);
         Assert.InRange(width / (double)height, 9 / 16.0 * 0.98, 9 / 16.0 * 1.02);
@@ -40,7 +40,7 @@ public sealed class DemoSceneTests
     [DisplayFact]
     public void Pressing_the_button_shows_that_a_sound_was_played()
     {
-        using var game = new GameProcess(_display);
+        using var game = OpenDemo();
         var window = game.WaitForWindow();
         WaitForSettledSize(game, window);
         Thread.Sleep(1000);
@@ -58,7 +58,7 @@ public sealed class DemoSceneTests
     [DisplayFact]
     public void Escape_keeps_the_window_and_a_stop_signal_closes_it_cleanly()
     {
-        using var game = new GameProcess(_display);
+        using var game = OpenDemo();
         var window = game.WaitForWindow();
         game.Key(window, "Escape");
         Thread.Sleep(500);
@@ -72,7 +72,7 @@ public sealed class DemoSceneTests
     [DisplayFact]
     public void Frame_limit_quits_and_saves_the_last_frame()
     {
-        using var game = new GameProcess(_display, "--frames", "30", "--screenshot", "last.png");
+        using var game = OpenDemo("--frames", "30", "--screenshot", "last.png");
         Assert.True(game.WaitForExit(60_000), "the game did not quit after its frames:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
 
@@ -81,6 +81,9 @@ public sealed class DemoSceneTests
         var shot = RgbImage.FromPpm(Tools.Run(_display, "convert", [png, "-depth", "8", "ppm:-"]), png);
         Assert.True(shot.Share(0.05, 0.30, 0.95, 0.45, Sky) > 0.9, $"the saved frame shows the scene ({png})");
     }
+
+    // The program's first scene is the game's own start-up; the demo is opened by name.
+    private GameProcess OpenDemo(params string[] arguments) => new(_display, ["--scene", "DemoScene", .. arguments]);
 
     private static (int Width, int Height) WaitForSettledSize(GameProcess game, string window)
     {
