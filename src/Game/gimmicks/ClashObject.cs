@@ -1,0 +1,58 @@
+using System.Numerics;
+using Chairiot.Engine;
+using Chairiot.Engine.Physics;
+using Chairiot.Engine.Rendering;
+
+namespace GameScene;
+
+/// <summary>An obstacle that the character knocks away: once hit it flies off in a fixed direction and goes when out of view.</summary>
+public sealed class ClashObject : Component
+{
+    /// <summary>Distance moved per rendered frame once hit.</summary>
+    public float speed = 10f;
+
+    public bool clashFlag;
+
+    public WorldRenderer? targetRenderer;
+
+    public BoxCollider? boxCollider2D;
+
+    /// <summary>Flight direction: a whole number from 0 to 359, read as radians.</summary>
+    public float angle;
+
+    protected override void OnFirstFrame()
+    {
+        SceneObject.Tag = TagName.ClashObject;
+        targetRenderer = GetComponent<WorldRenderer>();
+        boxCollider2D = GetComponent<BoxCollider>();
+        angle = Random.Range(0, 360);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!GimmickContact.IsPlayer(other))
+        {
+            return;
+        }
+
+        clashFlag = true;
+        if (boxCollider2D is not null)
+        {
+            boxCollider2D.Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!clashFlag)
+        {
+            return;
+        }
+
+        Transform.Position += new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
+        if (targetRenderer is not null && !targetRenderer.IsVisible)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+}
