@@ -1,6 +1,7 @@
 using ContentGen;
 using ContentGen.Art;
 using ContentGen.Output;
+using ContentGen.Ui;
 
 // Usage: ContentGen [--preview DIR] [set names...]. With no set names every set is made and the content list rewritten.
 var previewDir = args.SkipWhile(a => a != "--preview").Skip(1).FirstOrDefault();
@@ -13,6 +14,7 @@ IContentSet[] sets =
     new CourseSet(),
     new GimmickSet(),
     new EffectSet(),
+    new UiSet(),
 ];
 
 var output = new ContentWriter(ContentPaths.Root) { KeepPreviews = previewDir is not null };
