@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Chairiot.Engine.Raylib.Input;
+using Chairiot.Engine.Raylib.Power;
 using Chairiot.Engine.Raylib.Rendering;
 using Chairiot.Engine.Raylib.Window;
 using Microsoft.Extensions.Logging;
@@ -44,6 +45,7 @@ public sealed class DesktopRunner
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         using var textures = new TextureUploader(_host.Log);
         using var fonts = new FontLoader(_host.Log);
+        using var sleepGuard = new ScreenSleepGuard(_host.Log);
         var renderer = new DrawListRenderer(textures, fonts);
         _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         start(_host);
@@ -66,6 +68,7 @@ public sealed class DesktopRunner
             last = frameStart;
             _host.RunFrame(delta);
             FrameRan?.Invoke(delta);
+            sleepGuard.Apply(_host.Device.Sleep, frameStart);
 
             Rl.BeginDrawing();
             renderer.Execute(_host.Drawing.Compose(_host), window.FramebufferHeight);

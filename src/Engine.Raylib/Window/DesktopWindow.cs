@@ -6,8 +6,7 @@ namespace Chairiot.Engine.Raylib.Window;
 
 /// <summary>
 /// The game's native window: portrait, resizable, paced to the monitor, closed only by its close button.
-/// It is the device's screen: its framebuffer size is the screen size every frame. The screen-sleep
-/// setting has no effect here, since a desktop's own power settings decide when its display sleeps.
+/// It is the device's screen: its framebuffer size is the screen size every frame.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {

@@ -1,0 +1,293 @@
+using System.Numerics;
+using System.Text;
+using Chairiot.Engine;
+using Chairiot.Engine.Rendering;
+using Chairiot.Engine.UI;
+using common.Storage;
+using Microsoft.Extensions.Logging;
+using static GameData;
+
+namespace GameScene;
+
+/// <summary>
+/// The race controller: builds the race from the chosen stage and the equipped skins, runs the mode
+/// machine and the clear display, counts the race time in physics steps, saves a clear and fills the
+/// result popup.
+/// </summary>
+public sealed class Main : Component
+{
+    private const string NoBestTime = "00:00:00";
+
+    // Physics-step durations summed in single precision fall a hair short of whole seconds (fifty
+    // steps of 0.02 give 0.9999996), which would make every second one step long and the hundredths
+    // read one low; the timer therefore treats anything within these margins as reached.
+    private const float SecondMargin = 1e-4f;
+    private const float HundredthMargin = 1e-3f;
+
+    public SceneObject? playerTemplate;
+    public SpriteRenderer? backGroundSprite;
+    public SpriteRenderer[] backGroundFrontSprite = [];
+    public Text? timerText;
+    public Image?[] gameStateImage = new Image?[3];
+    public SceneObject? resultPopup;
+    public Text? result_time;
+    public Text? result_besttime;
+    public AnimationPlayer? startAnimation;
+    public SceneObject? startObj;
+    public DragPosition? dragPosition;
+
+    /// <summary>The race camera's zoom, handed to the character, whose template cannot refer to scene objects.</summary>
+    public ZoomCamera? zoomCamera;
+
+    public int minute;
+    public int seconds;
+    public float msec;
+    public int stage;
+    public int stageNo;
+    public int stageId;
+
+    private readonly StringBuilder m_stringBuilder = new();
+    private readonly string[] timerStringArray = ["00", "01", "02", "03", "04", "05", "06", "07", "08", "09"];
+    private StringBuilder timeText = new();
+
+    public static Main? Instance { get; private set; }
+
+    public GAMEMODE gameMode { get; set; }
+
+    public eCLEARSTATE clearState { get; set; }
+
+    public DRAGSTATE dragState => dragPosition?.dragState ?? DRAGSTATE.NONE;
+
+    /// <summary>The last finished time text, MM:SS:CC.</summary>
+    public string TimeText => timeText.ToString();
+
+    public void setGameMode(GAMEMODE gm)
+    {
+        gameMode = gm;
+        switch (gm)
+        {
+            case GAMEMODE.CLEAR:
+                ShowStateImage(1, true);
+                var storage = LocalStorage.Instans;
+                storage.gameDataSaveStageClear(GameSetting.Instance.getCoin, false);
+                storage.gameDataSaveBestTime(stageId, timeText.ToString(), false);
+                GameSetting.Instance.setClearCount();
+                break;
+            case GAMEMODE.GAMEOVER:
+                ShowStateImage(2, true);
+                GameSetting.Instance.setGameOverCount();
+                break;
+        }
+    }
+
+    public void setClearState(eCLEARSTATE ct)
+    {
+        clearState = ct;
+        if (ct != eCLEARSTATE.RESULT)
+        {
+            return;
+        }
+
+        var current = timeText.ToString();
+        var best = LocalStorage.Instans.userSettings?.stage_best_time_array?.bestTime;
+        var stored = best is not null && stageId >= 0 && stageId < best.Length ? best[stageId] ?? NoBestTime : NoBestTime;
+        SetText(result_time, current);
+        SetText(result_besttime, stored != NoBestTime && string.CompareOrdinal(stored, current) <= 0 ? stored : current);
+        ShowStateImage(1, false);
+        resultPopup?.SetActive(true);
+    }
+
+    /// <summary>Appends a time as MM:SS:CC, each part at least two digits.</summary>
+    internal void AppendTime(StringBuilder text, int minutes, int wholeSeconds, float fraction)
+    {
+        AppendTwoDigits(text, minutes);
+        text.Append(':');
+        AppendTwoDigits(text, wholeSeconds);
+        text.Append(':');
+        AppendTwoDigits(text, (int)MathF.Floor((fraction * 100f) + HundredthMargin));
+    }
+
+    /// <summary>One step of the race timer: adds one physics step and shows the new time.</summary>
+    internal void timerStep()
+    {
+        m_stringBuilder.Clear();
+        msec += Time.FixedDeltaTime;
+        if (msec >= 1f - SecondMargin)
+        {
+            seconds++;
+            msec = 0f;
+            if (seconds >= 60)
+            {
+                minute++;
+                seconds = 0;
+            }
+        }
+
+        AppendTime(m_stringBuilder, minute, seconds, msec);
+        SetText(timerText, m_stringBuilder.ToString());
+        timeText = m_stringBuilder;
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        var settings = GameSetting.Instance;
+        stage = settings.stage;
+        stageNo = settings.stageNo;
+        stageId = settings.stageID;
+        Host.Device.Sleep = ScreenSleep.NeverSleep;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        gameMode = GAMEMODE.START;
+        clearState = eCLEARSTATE.LOGO;
+        var player = CreatePlayer();
+        if (player is not null)
+        {
+            DressPlayer(player);
+            dragPosition?.playerEvents.AddListener(player.Jump);
+        }
+
+        PlaceStage(player);
+        var backPath = "Sprites/BackGroundSprites/" + stage + "/bg_back_stage_" + stageNo;
+        var frontPath = "Sprites/BackGroundSprites/" + stage + "/bg_front_stage_" + stageNo;
+        if (backGroundSprite is not null)
+        {
+            backGroundSprite.sprite = Host.Resources.Load<Sprite>(backPath);
+        }
+
+        var front = Host.Resources.Load<Sprite>(frontPath);
+        foreach (var strip in backGroundFrontSprite)
+        {
+            if (strip is not null)
+            {
+                strip.sprite = front;
+            }
+        }
+
+        startAnimation?.Play();
+    }
+
+    protected override void OnFrame()
+    {
+        if (gameMode != GAMEMODE.START || startAnimation is { IsPlaying: true })
+        {
+            return;
+        }
+
+        ShowStateImage(0, false);
+        startObj?.SetActive(false);
+        Starge.Instance?.setStartParticle();
+        gameMode = GAMEMODE.PLAY;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (gameMode == GAMEMODE.PLAY)
+        {
+            timerStep();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+
+        Player.Instance?.setDestroy();
+        Starge.Instance?.setDestroy();
+        Host.Device.Sleep = ScreenSleep.SystemSetting;
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static int SkinId(int id) => id == 0 ? 1 : id;
+
+    private void AppendTwoDigits(StringBuilder text, int value)
+    {
+        if (value is >= 0 and <= 9)
+        {
+            text.Append(timerStringArray[value]);
+        }
+        else
+        {
+            text.Append(value);
+        }
+    }
+
+    private void ShowStateImage(int index, bool shown)
+    {
+        if (index < gameStateImage.Length && gameStateImage[index] is { } image && image.IsLive)
+        {
+            image.SceneObject.SetActive(shown);
+        }
+    }
+
+    private Player? CreatePlayer()
+    {
+        if (playerTemplate is null)
+        {
+            Log.LogError("The race scene names no character template; the race cannot start");
+            return null;
+        }
+
+        var copy = Copy(playerTemplate, Vector3.Zero, Quaternion.Identity);
+        var player = copy.GetComponent<Player>();
+        if (player is null)
+        {
+            Log.LogError("The character template '{Template}' has no Player; the race cannot start", playerTemplate.Name);
+            return null;
+        }
+
+        if (player.zoomCamera is null)
+        {
+            player.zoomCamera = zoomCamera;
+        }
+
+        return player;
+    }
+
+    private void DressPlayer(Player player)
+    {
+        var record = LocalStorage.Instans.userSettings;
+        var riderId = SkinId(record?.currentSkinRiderId ?? 0);
+        var chairId = SkinId(record?.currentSkinId ?? 0);
+        if (player.riderSprite is not null)
+        {
+            player.riderSprite.sprite = Host.Resources.Load<Sprite>("Sprites/SkinSprites/rider/skin_b_" + riderId);
+        }
+
+        if (player.chairSprite is not null)
+        {
+            player.chairSprite.sprite = Host.Resources.Load<Sprite>("Sprites/SkinSprites/chair/skin_a_" + chairId);
+        }
+    }
+
+    private void PlaceStage(Player? player)
+    {
+        var path = "Templates/Stages/" + stage + "/" + stageNo;
+        var template = Host.Resources.Load<SceneObject>(path);
+        if (template is null)
+        {
+            Log.LogError("Stage template '{Path}' is missing; the race has no course", path);
+            return;
+        }
+
+        Copy(template, Vector3.Zero, Quaternion.Identity);
+
+        // Read from the template itself: the copy's stage root registers only before its first frame.
+        if (template.GetComponent<Starge>() is { } root && player is not null)
+        {
+            player.setPosition(root.getStartPos());
+        }
+    }
+}
