@@ -10,7 +10,7 @@ namespace Chairiot;
 public static class Bootstrap
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = "DemoScene";
+    public const string FirstScene = "TitleScene";
 
     /// <summary>The bundled font of texts that name none.</summary>
     public const string DefaultFont = "Fonts/Comfortaa-Bold";
@@ -54,6 +54,15 @@ public static class Bootstrap
     {
         Common.GameHost.Attach(host);
         host.Ui.DefaultFont = host.Resources.Load<FontAsset>(DefaultFont);
+
+        // The resident loading and sound scenes come first; a first scene that is one of them is not loaded twice.
+        host.RunStartupHooks(typeof(Common.GameHost).Assembly);
+        if (host.Scenes.GetSceneByName(firstScene) is { IsLoaded: true })
+        {
+            host.Log.LogInformation("Scene {Scene} is already loaded as a resident scene", firstScene);
+            return;
+        }
+
         host.Log.LogInformation("Opening scene {Scene}", firstScene);
         host.Scenes.LoadScene(firstScene);
     }

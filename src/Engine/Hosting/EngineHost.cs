@@ -1,3 +1,4 @@
+using Chairiot.Engine.Ads;
 using Chairiot.Engine.Audio;
 using Chairiot.Engine.Content;
 using Chairiot.Engine.Physics;
@@ -62,6 +63,9 @@ public sealed class EngineHost : IDisposable
     public UiSystem Ui { get; }
 
     public AudioMixer Audio { get; }
+
+    /// <summary>The advertising SDK; none until the program or a test wires one.</summary>
+    public IAdvertisingSdk? Ads { get; set; }
 
     /// <summary>Builds each frame's picture from the world, UI and overlay layers.</summary>
     public FrameComposer Drawing { get; } = new();

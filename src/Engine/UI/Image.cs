@@ -8,7 +8,7 @@ public sealed class Image : Graphic
 {
     public Sprite? Sprite;
 
-    /// <summary>Draws the sprite's nine-slice border at design size and stretches only the middle.</summary>
+    /// <summary>Draws the sprite's nine-slice border at design size and stretches only the middle, also inside the filled part when filling.</summary>
     public bool Sliced;
 
     /// <summary>Fits the sprite inside the rectangle without distorting it.</summary>
@@ -38,7 +38,8 @@ public sealed class Image : Graphic
             }
         }
 
-        if (Sliced && Fill == ImageFill.None && Sprite is { Border: var border } && border != Vector4.Zero)
+        // A filled sliced image (a progress bar) slices into the filled part, so its caps keep their shape.
+        if (Sliced && Sprite is { Border: var border } && border != Vector4.Zero)
         {
             DrawSliced(list, rect, box.Scale, Sprite, color);
             return;
