@@ -1,6 +1,7 @@
 using ContentGen;
 using ContentGen.Art;
 using ContentGen.Output;
+using ContentGen.Sound;
 using ContentGen.Ui;
 
 // Usage: ContentGen [--preview DIR] [set names...]. With no set names every set is made and the content list rewritten.
@@ -15,6 +16,8 @@ IContentSet[] sets =
     new GimmickSet(),
     new EffectSet(),
     new UiSet(),
+    new MusicSet(),
+    new SoundSet(),
 ];
 
 var output = new ContentWriter(ContentPaths.Root) { KeepPreviews = previewDir is not null };

@@ -21,7 +21,7 @@ public sealed record Instrument(Wave Wave, Envelope Envelope, float Volume, floa
             var t = i / (float)AudioBuffer.Rate;
             var f = frequency * (1 + (Vibrato * MathF.Sin(t * MathF.PI * 2 * 5.5f) * MathF.Min(1, t * 4))) * MathF.Exp(-PitchDrop * t);
             phase += f / AudioBuffer.Rate;
-            var raw = Oscillator.Sample(Wave, phase, Duty, noise);
+            var raw = Oscillator.Sample(Wave, phase, f / AudioBuffer.Rate, Duty, noise);
             filtered += (raw - filtered) * LowPass;
             buffer.Add(start + i, filtered * Envelope.Level(t, seconds) * Volume * velocity);
         }

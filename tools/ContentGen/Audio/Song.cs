@@ -23,7 +23,12 @@ public sealed class Song
     /// <summary>Plays a melody written one token per sixteenth: a note name starts a note, "-" holds it, "." rests; "|" is ignored.</summary>
     public void Melody(Instrument instrument, string pattern, int transpose = 0, float gate = 0.92f, int startStep = 0)
     {
-        var tokens = pattern.Split([' ', '\n', '|'], StringSplitOptions.RemoveEmptyEntries);
+        var tokens = pattern.Split([' ', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
+        if (Buffer.Loop && startStep + tokens.Length > Bars * 16)
+        {
+            throw new ArgumentException($"The melody runs {startStep + tokens.Length - (Bars * 16)} sixteenths past the end of the {Bars}-bar loop.", nameof(pattern));
+        }
+
         for (var i = 0; i < tokens.Length; i++)
         {
             if (tokens[i] is "-" or ".")
@@ -84,8 +89,9 @@ public sealed class Song
         }
     }
 
-    /// <summary>Drums from 16-character bar patterns ("x" hit, "o" soft hit), repeated every bar; a fill replaces the last bar of each four.</summary>
-    public void Beat(string kick, string snare, string hat, string? fillSnare = null)
+    /// <summary>Drums from 16-character bar patterns ("x" hit, "o" soft hit), repeated every bar; a fill replaces the last bar of each four,
+    /// and a crash marks the start of the given bar (a new section rather than the loop point, where it would mask the seam).</summary>
+    public void Beat(string kick, string snare, string hat, string? fillSnare = null, int crashBar = 0)
     {
         for (var bar = 0; bar < Bars; bar++)
         {
@@ -99,7 +105,7 @@ public sealed class Song
             }
         }
 
-        Drums.Crash(Buffer, 0, 0.7f);
+        Drums.Crash(Buffer, At(crashBar * 16), 0.7f);
     }
 
     private static void Hit(char c, Action<float> play)

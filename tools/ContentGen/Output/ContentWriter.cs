@@ -41,11 +41,14 @@ public sealed class ContentWriter(string contentRoot)
         _entries.Add(new ContentEntry(path + ".png", $"{canvas.Width}x{canvas.Height}", description + note));
     }
 
-    public void Sound(string path, float[] samples, string description)
+    /// <summary>Writes a WAV and prints its check, so a click at a loop seam or an end shows in the run's output.</summary>
+    public void Sound(string path, float[] samples, string description, bool loop = false)
     {
         File.WriteAllBytes(Prepare(path + ".wav"), WavWriter.Encode(samples));
+        var check = SoundCheck.Of(samples, loop, WavWriter.SampleRate);
+        Console.WriteLine($"{path}: {check}");
         var seconds = samples.Length / (float)WavWriter.SampleRate;
-        _entries.Add(new ContentEntry(path + ".wav", $"{seconds:0.00} s", description));
+        _entries.Add(new ContentEntry(path + ".wav", $"{seconds:0.00} s", description + (loop ? " Loops seamlessly." : string.Empty)));
     }
 
     public void Copy(string source, string path, string description)
