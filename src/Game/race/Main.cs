@@ -132,6 +132,13 @@ public sealed class Main : Component
     {
         Instance = this;
         var settings = GameSetting.Instance;
+        if (settings.stageID == 0)
+        {
+            // Until the stage select screen leads here, a race opened without a choice runs the first stage.
+            Log.LogInformation("No stage was chosen; the race runs stage 1-1");
+            settings.setSelectStage(1, 1, 1);
+        }
+
         stage = settings.stage;
         stageNo = settings.stageNo;
         stageId = settings.stageID;

@@ -152,6 +152,9 @@ public sealed class Player : Component
         rigidbody2d = GetComponent<PhysicsBody>();
         SceneObject.Tag = TagName.Player;
         Instance = this;
+
+        // A character made during another object's first frame meets a physics step before its own.
+        Freeze();
     }
 
     protected override void OnFirstFrame()
@@ -160,14 +163,7 @@ public sealed class Player : Component
         jampFlag = false;
         zoomOutSensorFlag = false;
         fallZoomOutFlag = false;
-        if (rigidbody2d is not null)
-        {
-            rigidbody2d.FreezePositionX = true;
-            rigidbody2d.FreezePositionY = true;
-            rigidbody2d.FreezeRotation = true;
-            rigidbody2d.GravityScale = gravity;
-        }
-
+        Freeze();
         jumpCount = maxJumpCount;
         stateRun = new StateRun(particleState);
         stateJump = new StateJump(particleState);
@@ -301,6 +297,17 @@ public sealed class Player : Component
         if (Instance == this)
         {
             setDestroy();
+        }
+    }
+
+    private void Freeze()
+    {
+        if (rigidbody2d is not null)
+        {
+            rigidbody2d.FreezePositionX = true;
+            rigidbody2d.FreezePositionY = true;
+            rigidbody2d.FreezeRotation = true;
+            rigidbody2d.GravityScale = gravity;
         }
     }
 
