@@ -92,11 +92,11 @@ public sealed class MusicSet : IContentSet
 
     private static float[] Clear()
     {
-        var song = new Song(140, 3, loop: false);
+        var song = new Song(140, 2, loop: false);
         song.Melody(Instrument.Lead with { Vibrato = 0.006f, LowPass = 0.35f }, "C5 - G4 - C5 - E5 - G5 - - - E5 - G5 - | C6 - - - - - - - - - - - - - - -");
         song.Melody(Instrument.Lead with { Volume = 0.12f, LowPass = 0.35f }, "E4 - C4 - E4 - G4 - C5 - - - G4 - C5 - | E5 - - - - - - - - - - - - - - -");
-        song.Bass(Instrument.Bass, ["C", "C", "C"], "x.x.x.x.5.5.x...");
-        song.Arpeggio(Instrument.Arp with { LowPass = 0.3f }, ["C", "C", "C"], 5);
+        song.Bass(Instrument.Bass, ["C", "C"], "x.x.x.x.5.5.x...");
+        song.Arpeggio(Instrument.Arp with { LowPass = 0.3f }, ["C", "C"], 5);
         Drums.Kick(song.Buffer, 0);
         Drums.Crash(song.Buffer, song.At(16));
         Drums.Kick(song.Buffer, song.At(16));
