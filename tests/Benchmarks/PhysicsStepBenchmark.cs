@@ -10,7 +10,8 @@ namespace Chairiot.Benchmarks;
 /// <summary>
 /// One physics step of a course-sized world (300 static tiles, a player body, 20 dynamic boxes, 10 trigger
 /// areas, every object with contact hooks), through the engine and through the solver's own step on the
-/// same layout. Bodies are kept awake so every step solves and reports the same contacts.
+/// same layout and settings: only the player's body is swept (continuous collision). Bodies are kept awake
+/// so every step solves and reports the same contacts.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -38,10 +39,10 @@ public class PhysicsStepBenchmark
             tile.AddComponent<HookCounter>();
         }
 
-        AddBody(objects, "player", new Vector2(0, 0.5f), 10f);
+        AddBody(objects, "player", new Vector2(0, 0.5f), 10f, continuous: true);
         for (var i = 0; i < Boxes; i++)
         {
-            AddBody(objects, "box" + i, new Vector2(BoxX(i), 0.5f), 1f);
+            AddBody(objects, "box" + i, new Vector2(BoxX(i), 0.5f), 1f, continuous: false);
         }
 
         for (var i = 0; i < Triggers; i++)
@@ -78,7 +79,7 @@ public class PhysicsStepBenchmark
 
     private static float TriggerX(int i) => i * 8f;
 
-    private static void AddBody(ObjectRegistry objects, string name, Vector2 position, float gravityScale)
+    private static void AddBody(ObjectRegistry objects, string name, Vector2 position, float gravityScale, bool continuous)
     {
         var obj = objects.Create(name);
         obj.Transform.Position = new Vector3(position, 0);
@@ -86,6 +87,7 @@ public class PhysicsStepBenchmark
         var body = obj.AddComponent<PhysicsBody>();
         body.GravityScale = gravityScale;
         body.AllowSleep = false;
+        body.ContinuousCollision = continuous;
         obj.AddComponent<HookCounter>();
     }
 
@@ -94,26 +96,32 @@ public class PhysicsStepBenchmark
         var world = new World(new AVector2(0f, -9.81f));
         for (var i = 0; i < Tiles; i++)
         {
-            world.CreateBody(new AVector2(TileX(i), -0.5f), 0f, BodyType.Static).CreateRectangle(TileWidth, 1f, 0f, AVector2.Zero);
+            var tile = world.CreateBody(new AVector2(TileX(i), -0.5f), 0f, BodyType.Static);
+            tile.IgnoreCCD = true;
+            tile.CreateRectangle(TileWidth, 1f, 0f, AVector2.Zero);
         }
 
-        AddSolverBox(world, new AVector2(0, 0.5f));
+        AddSolverBox(world, new AVector2(0, 0.5f), continuous: true);
         for (var i = 0; i < Boxes; i++)
         {
-            AddSolverBox(world, new AVector2(BoxX(i), 0.5f));
+            AddSolverBox(world, new AVector2(BoxX(i), 0.5f), continuous: false);
         }
 
         for (var i = 0; i < Triggers; i++)
         {
-            world.CreateBody(new AVector2(TriggerX(i), 1f), 0f, BodyType.Static).CreateRectangle(3f, 2f, 0f, AVector2.Zero).IsSensor = true;
+            var area = world.CreateBody(new AVector2(TriggerX(i), 1f), 0f, BodyType.Static);
+            area.IgnoreCCD = true;
+            area.CreateRectangle(3f, 2f, 0f, AVector2.Zero).IsSensor = true;
         }
 
         return world;
     }
 
-    private static void AddSolverBox(World world, AVector2 position)
+    private static void AddSolverBox(World world, AVector2 position, bool continuous)
     {
         var body = world.CreateBody(position, 0f, BodyType.Dynamic);
+        body.IsBullet = continuous;
+        body.IgnoreCCD = !continuous;
         body.CreateRectangle(1f, 1f, 1f, AVector2.Zero).Friction = 0.4f;
         body.SleepingAllowed = false;
         body.AngularDamping = 0.05f;

@@ -215,6 +215,10 @@ public abstract class Collider : Component, ISimulationPart
             PhysicsMath.AngleAboutZ(Transform.Rotation),
             BodyType.Static);
         _staticBody.Tag = this;
+
+        // Only bodies marked for continuous collision are swept; left to the solver, every resting body would
+        // be swept against the ground in every step, which costs a third of the step.
+        _staticBody.IgnoreCCD = true;
         Build(_staticBody);
     }
 

@@ -47,6 +47,9 @@ public sealed class PhysicsBody : Component, ISimulationPart
     [SceneField]
     private bool _allowSleep = true;
 
+    [SceneField]
+    private bool _continuousCollision;
+
     private bool _wanted;
     private int _syncedVersion;
     private Vector2 _pendingForce;
@@ -170,6 +173,17 @@ public sealed class PhysicsBody : Component, ISimulationPart
     {
         get => _allowSleep;
         set => SetSetting(ref _allowSleep, value);
+    }
+
+    /// <summary>
+    /// Sweeps the body's motion through each step against every other collider, so a fast body (the one the
+    /// player steers) cannot pass through a thin one. Off, contacts are found where the step ends, which is
+    /// cheaper and enough for bodies that never move more than their own size in one step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set => SetSetting(ref _continuousCollision, value);
     }
 
     /// <summary>Whether the body takes part in the simulation now (enabled on an active object).</summary>
@@ -491,6 +505,10 @@ public sealed class PhysicsBody : Component, ISimulationPart
         body.LinearDamping = MathF.Max(0f, _linearDamping);
         body.AngularDamping = MathF.Max(0f, _angularDamping);
         body.SleepingAllowed = _allowSleep;
+
+        // The solver sweeps a pair only when one side asks for it; static colliders never do (see Collider).
+        body.IsBullet = _continuousCollision;
+        body.IgnoreCCD = !_continuousCollision;
         if (_freezeRotation)
         {
             body.AngularVelocity = 0f;

@@ -51,6 +51,23 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnlyAContinuousBodyIsStoppedByAPlateThinnerThanOneStepOfItsMotion(bool continuous, bool stopped)
+    {
+        var plate = _scene.Engine.Objects.Create("plate");
+        plate.AddComponent<BoxCollider>().Size = new Vector2(10, 0.05f);
+        var body = _scene.Box("fast", new Vector2(0, 1.2f), 0f);
+        body.ContinuousCollision = continuous;
+        body.Velocity = new Vector2(0, -100);
+
+        _scene.Steps(1);
+
+        // 100 m/s carries the box 2 m in one step, from well above the plate to well below it.
+        Assert.Equal(stopped, body.Position.Y > 0f);
+    }
+
+    [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, true)]
