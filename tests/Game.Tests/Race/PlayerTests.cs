@@ -1,0 +1,242 @@
+using System.Numerics;
+using Chairiot.Engine.Physics;
+using GameScene;
+using static GameData;
+
+namespace Chairiot.Game.Tests.Race;
+
+public sealed class PlayerTests : IDisposable
+{
+    private readonly RaceRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private Player P => _rig.Player;
+
+    private PhysicsBody Body => P.Body!;
+
+    [Fact]
+    public void LaunchReleasesTheBodyOnceThePlayStepsBegin()
+    {
+        _rig.Host.Frames(30);
+        Assert.Equal(Vector2.Zero, Body.Velocity);
+        Assert.True(Body.FreezePositionX && Body.FreezePositionY && Body.FreezeRotation);
+
+        _rig.RunToPlay();
+        _rig.Host.Frames();
+        Assert.True(P.startFlag);
+        Assert.False(Body.FreezePositionX || Body.FreezePositionY || Body.FreezeRotation);
+        Assert.True(Body.Velocity.X > P.startForce.force.X * 0.9f, $"launch gave {Body.Velocity}");
+    }
+
+    [Fact]
+    public void PressBeforeTheFirstLandingDoesNothing()
+    {
+        _rig.RunToPlay();
+        _rig.Host.Frames();
+        var before = Body.Velocity;
+        P.Jump();
+        Assert.Equal(before, Body.Velocity);
+        Assert.False(P.jampFlag);
+        Assert.Equal(P.maxJumpCount, P.jumpCount);
+    }
+
+    // Velocity before the jump; the jump adds to forward and upward motion and replaces backward and downward motion.
+    [Theory]
+    [InlineData(-5, -3, true, true)]
+    [InlineData(12, -20, false, true)]
+    [InlineData(12, 5, false, false)]
+    [InlineData(-8, 4, true, false)]
+    public void JumpAddsToForwardAndUpAndReplacesBackwardAndDown(float vx, float vy, bool replaceX, bool replaceY)
+    {
+        _rig.RunToLanding();
+        Body.Velocity = new Vector2(vx, vy);
+        P.Jump();
+
+        var f = P.jumpForce.force;
+        Assert.Equal(replaceX ? f.X : vx + f.X, Body.Velocity.X, 3);
+        Assert.Equal(replaceY ? f.Y : vy + f.Y, Body.Velocity.Y, 3);
+        Assert.True(P.jampFlag && P.jumpTrailFlag);
+        Assert.Equal(1, P.jumpCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void SecondJumpInTheAirNeedsTwoJumpsAndUsesTheSecondForce(byte maxJumps)
+    {
+        P.maxJumpCount = maxJumps;
+        _rig.RunToLanding();
+        _rig.Press();
+        _rig.Host.Frames();
+        Assert.Equal(1, P.jumpCount);
+
+        // Held, the jump is light enough to still rise when its cool-down ends.
+        Assert.True(_rig.Host.FramesUntil(() => !P.jampFlag, 200));
+        Assert.True(P.airFlag && !P.fallFlag);
+        var before = Body.Velocity;
+        P.Jump();
+
+        if (maxJumps == 1)
+        {
+            Assert.Equal(before, Body.Velocity);
+            Assert.Equal(1, P.jumpCount);
+        }
+        else
+        {
+            var w = P.wJumpForce.force;
+            Assert.True(before.Y > 0);
+            Assert.Equal(before.X + w.X, Body.Velocity.X, 3);
+            Assert.Equal(before.Y + w.Y, Body.Velocity.Y, 3);
+            Assert.Equal(2, P.jumpCount);
+        }
+    }
+
+    [Fact]
+    public void TouchingTheGroundInsideTheCoolDownIsNoLanding()
+    {
+        P.maxJumpCount = 2;
+        _rig.RunToLanding();
+        P.Jump();
+        _rig.Host.Frames(3);
+        P.setPosition(new Vector3(P.Transform.Position.X, 2.4f, 0));
+        Body.Velocity = Vector2.Zero;
+        _rig.Host.Frames(4);
+
+        Assert.True(P.jampFlag);
+        Assert.Equal(1, P.jumpCount);
+        var before = Body.Velocity;
+        P.Jump();
+        Assert.Equal(before, Body.Velocity);
+
+        Assert.True(_rig.Host.FramesUntil(() => P.jumpCount == 0, 100), "after the cool-down the ground counts as a landing");
+        Assert.False(P.jampFlag || P.airFlag);
+    }
+
+    [Theory]
+    [InlineData(-40.5f, true, false)]
+    [InlineData(-40f, false, false)]
+    [InlineData(-80f, true, false)]
+    [InlineData(-80.5f, true, true)]
+    public void FastFallsSetTheFallAndZoomOutFlags(float vy, bool fall, bool zoomOut)
+    {
+        InTheAir();
+        Body.Velocity = new Vector2(0, vy);
+        _rig.Host.Frames();
+
+        Assert.Equal(fall, P.fallFlag);
+        Assert.Equal(zoomOut, P.fallZoomOutFlag);
+        if (fall)
+        {
+            P.Jump();
+            Assert.Equal(0, P.jumpCount);
+        }
+    }
+
+    [Fact]
+    public void HeldJumpIsLightUntilTheFingerLifts()
+    {
+        P.jumpGravity = 2f;
+        _rig.RunToLanding();
+        _rig.Press();
+        _rig.Host.Frames(10);
+        Assert.Equal(2f, Body.GravityScale);
+        Assert.True(P.particleState!.jumpTrail!.SceneObject.ActiveSelf);
+
+        _rig.Release();
+        _rig.Host.Frames(2);
+        Assert.Equal(P.gravity, Body.GravityScale);
+        Assert.False(P.jumpTrailFlag);
+        Assert.False(P.particleState.jumpTrail.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FastFallEndsTheLightPhaseWithTheFingerStillDown()
+    {
+        _rig.RunToLanding();
+        _rig.Press();
+        _rig.Host.Frames(5);
+        Assert.Equal(P.jumpGravity, Body.GravityScale);
+
+        Body.Velocity = new Vector2(0, -41);
+        _rig.Host.Frames();
+        Assert.Equal(P.gravity, Body.GravityScale);
+        Assert.Equal(DRAGSTATE.DOWN, _rig.Main.dragState);
+    }
+
+    // Velocity before, force, mode; an impulse first clears backward and downward velocity.
+    [Theory]
+    [InlineData(-12, -30, 0, 0, ForceMode.Impulse, 0, 0)]
+    [InlineData(-12, -30, 5, 20, ForceMode.Impulse, 5, 20)]
+    [InlineData(8, -30, 0, 20, ForceMode.Impulse, 8, 20)]
+    [InlineData(8, 6, 3, 4, ForceMode.Impulse, 11, 10)]
+    [InlineData(-12, -30, 0, 0, ForceMode.Force, -12, -30)]
+    public void AddForceClearsOnlyForAnImpulse(float vx, float vy, float fx, float fy, ForceMode mode, float ex, float ey)
+    {
+        InTheAir();
+        Body.Velocity = new Vector2(vx, vy);
+        P.addForce(new Vector3(fx, fy, 0), mode);
+        Assert.Equal(ex, Body.Velocity.X, 3);
+        Assert.Equal(ey, Body.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void ContinuousForceActsForOneStep()
+    {
+        InTheAir();
+        P.gravity = 0f;
+        _rig.Host.Frames();
+        Body.Velocity = Vector2.Zero;
+        P.addForce(new Vector3(50, 0, 0), ForceMode.Force);
+        _rig.Host.Frames();
+        Assert.Equal(50f * 0.02f, Body.Velocity.X, 3);
+        _rig.Host.Frames();
+        Assert.Equal(50f * 0.02f, Body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void DeathEndsTheRaceAndTumblesEveryStep()
+    {
+        _rig.RunToLanding();
+        P.setPlayerState(PLAYERSTATE.DEATH);
+        Assert.Equal(GAMEMODE.GAMEOVER, _rig.Main.gameMode);
+        Assert.True(_rig.Main.gameStateImage[2]!.SceneObject.ActiveSelf);
+
+        var angle = Body.RotationDegrees;
+        Body.AngularVelocity = 0;
+        Body.Velocity = Vector2.Zero;
+        _rig.Host.Frames();
+        Assert.Equal(30f, Delta(angle, Body.RotationDegrees), 0);
+        Assert.True(Body.Velocity.X < -20 && Body.Velocity.Y > 30, $"tumble gave {Body.Velocity}");
+
+        // A second death runs the effects again.
+        var gameOvers = GameSetting.Instance.GameOverCount;
+        P.setPlayerState(PLAYERSTATE.DEATH);
+        Assert.Equal(gameOvers + 1, GameSetting.Instance.GameOverCount);
+    }
+
+    [Fact]
+    public void StopTakesTheSpeedButLeavesTheBodyUnderPhysics()
+    {
+        InTheAir();
+        Body.Velocity = new Vector2(30, 10);
+        P.Stop();
+        Assert.Equal(Vector2.Zero, Body.Velocity);
+        Assert.False(Body.IsKinematic);
+        _rig.Host.Frames(3);
+        Assert.True(Body.Velocity.Y < 0, "gravity still acts");
+    }
+
+    private static float Delta(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
+
+    /// <summary>Lifts the landed character well above the floor and waits for the contact to end.</summary>
+    private void InTheAir()
+    {
+        _rig.RunToLanding();
+        P.setPosition(new Vector3(P.Transform.Position.X, 200, 0));
+        Body.Velocity = Vector2.Zero;
+        _rig.Host.Frames(2);
+        Assert.True(P.airFlag);
+        Body.Velocity = Vector2.Zero;
+    }
+}
