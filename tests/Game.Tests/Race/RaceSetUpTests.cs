@@ -1,0 +1,73 @@
+using Chairiot.Engine;
+using Chairiot.Engine.Rendering;
+using common.Storage;
+using GameScene;
+using static GameData;
+
+namespace Chairiot.Game.Tests.Race;
+
+public sealed class RaceSetUpTests
+{
+    [Theory]
+    [InlineData(0, 0, "skin_b_1", "skin_a_1")]
+    [InlineData(4, 2, "skin_b_4", "skin_a_2")]
+    public void CharacterWearsTheEquippedSkinsWhereZeroCountsAsOne(int riderId, int chairId, string rider, string chair)
+    {
+        using var rig = new RaceRig(beforeLoad: _ =>
+        {
+            LocalStorage.Instans.gameDataSaveCurrentSkinRiderId(riderId, false);
+            LocalStorage.Instans.gameDataSaveCurrentSkinId(chairId, false);
+        });
+
+        var resources = rig.Engine.Resources;
+        Assert.Same(resources.Load<Sprite>("Sprites/SkinSprites/rider/" + rider), rig.Player.riderSprite!.sprite);
+        Assert.Same(resources.Load<Sprite>("Sprites/SkinSprites/chair/" + chair), rig.Player.chairSprite!.sprite);
+        Assert.NotNull(rig.Player.riderSprite.sprite);
+    }
+
+    [Fact]
+    public void StageGroupAndNumberNameTheTemplateAndTheBackgrounds()
+    {
+        using var rig = new RaceRig(stageId: 3, group: 1, number: 3);
+        var main = rig.Main;
+        Assert.Equal((1, 3, 3), (main.stage, main.stageNo, main.stageId));
+        Assert.Equal("FlatStage", Starge.Instance!.Name);
+
+        var resources = rig.Engine.Resources;
+        Assert.Same(resources.Load<Sprite>("Sprites/BackGroundSprites/1/bg_back_stage_3"), main.backGroundSprite!.sprite);
+        var front = resources.Load<Sprite>("Sprites/BackGroundSprites/1/bg_front_stage_3");
+        Assert.NotNull(front);
+        Assert.All(main.backGroundFrontSprite, strip => Assert.Same(front, strip.sprite));
+    }
+
+    [Fact]
+    public void FirstFrameAfterTheStartAnimationIsPlayAndShowsTheStartEffect()
+    {
+        using var rig = new RaceRig();
+        var main = rig.Main;
+        var effect = Starge.Instance!.StartPaticle!;
+        Assert.True(rig.Host.FramesUntil(() => !main.startAnimation!.IsPlaying, 600));
+        Assert.Equal(GAMEMODE.PLAY, main.gameMode);
+        Assert.False(main.gameStateImage[0]!.SceneObject.ActiveSelf);
+        Assert.False(main.startObj!.ActiveSelf);
+        Assert.True(effect.ActiveSelf);
+        Assert.Equal("", main.TimeText);
+
+        rig.Host.Frames();
+        Assert.Equal("00:00:02", main.timerText!.Value);
+    }
+
+    [Fact]
+    public void ScreenStaysAwakeDuringTheRace()
+    {
+        var rig = new RaceRig();
+        Assert.Equal(ScreenSleep.NeverSleep, rig.Engine.Device.Sleep);
+        rig.Engine.Scenes.LoadScene("DemoScene");
+        rig.Host.Frames(2);
+        Assert.Null(Main.Instance);
+        Assert.Null(Player.Instance);
+        Assert.Null(Starge.Instance);
+        Assert.Equal(ScreenSleep.SystemSetting, rig.Engine.Device.Sleep);
+        rig.Dispose();
+    }
+}
