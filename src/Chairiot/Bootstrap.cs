@@ -1,4 +1,5 @@
 using Chairiot.Engine;
+using Chairiot.Engine.Ads;
 using Chairiot.Engine.Raylib.Logging;
 using Chairiot.Engine.Raylib.Running;
 using Chairiot.Engine.Rendering;
@@ -47,16 +48,28 @@ public static class Bootstrap
             ScreenshotPath = options.ScreenshotPath,
             Paced = !options.Unpaced,
         });
-        return runner.Run(h => Start(h, options.Scene ?? FirstScene));
+        return runner.Run(h => Start(h, options));
     }
 
-    private static void Start(EngineHost host, string firstScene)
+    private static void Start(EngineHost host, DeveloperOptions options)
     {
+        var firstScene = options.Scene ?? FirstScene;
         Common.GameHost.Attach(host);
         host.Ui.DefaultFont = host.Resources.Load<FontAsset>(DefaultFont);
+        host.Ads = new StandInAdvertisingSdk(host);
 
         // The resident loading and sound scenes come first; a first scene that is one of them is not loaded twice.
         host.RunStartupHooks(typeof(Common.GameHost).Assembly);
+        if (options.Clears > 0)
+        {
+            // Races won before now would have met the advertising hooks long ago, so their adverts are loading already.
+            _ = Common.AdsManager.Instance;
+            for (var i = 0; i < options.Clears; i++)
+            {
+                GameScene.GameSetting.Instance.setClearCount();
+            }
+        }
+
         if (host.Scenes.GetSceneByName(firstScene) is { IsLoaded: true })
         {
             host.Log.LogInformation("Scene {Scene} is already loaded as a resident scene", firstScene);

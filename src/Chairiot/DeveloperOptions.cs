@@ -7,7 +7,8 @@ public sealed class DeveloperOptions
 {
     public const string Usage =
         "Developer options: --frames N (quit after N frames), --screenshot PATH (save the last frame as PNG), " +
-        "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first)";
+        "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first), " +
+        "--clears N (count N stage clears at start, so that an interstitial advert is due after three)";
 
     public int? Frames { get; private init; }
 
@@ -17,10 +18,14 @@ public sealed class DeveloperOptions
 
     public string? Scene { get; private init; }
 
+    /// <summary>Stage clears counted at start, as if that many races had been won.</summary>
+    public int Clears { get; private init; }
+
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
     {
         int? frames = null;
+        var clears = 0;
         string? screenshot = null, scene = null;
         var unpaced = false;
         error = string.Empty;
@@ -42,11 +47,15 @@ public sealed class DeveloperOptions
                     scene = value;
                     i++;
                     break;
+                case "--clears" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var c):
+                    clears = c;
+                    i++;
+                    break;
                 case "--unpaced":
                     unpaced = true;
                     break;
-                case "--frames" or "--screenshot" or "--scene":
-                    error = $"Option {arg} needs a value (--frames takes a whole number above 0)";
+                case "--frames" or "--screenshot" or "--scene" or "--clears":
+                    error = $"Option {arg} needs a value (--frames takes a whole number above 0, --clears one of 0 or more)";
                     return null;
                 default:
                     error = $"Unknown option '{arg}'";
@@ -54,6 +63,6 @@ public sealed class DeveloperOptions
             }
         }
 
-        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene };
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears };
     }
 }

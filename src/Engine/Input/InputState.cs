@@ -39,6 +39,9 @@ public sealed class InputState
     /// <summary>Whether the device has a touch screen (the pointer is then a finger, not a mouse).</summary>
     public bool IsTouch { get; set; }
 
+    /// <summary>Sees every pointer event first and keeps those it takes from the game; none normally.</summary>
+    public IPointerCapture? PointerCapture { get; set; }
+
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
@@ -61,7 +64,14 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _frameEvents.Clear();
-        _frameEvents.AddRange(_queued);
+        foreach (var e in _queued)
+        {
+            if (PointerCapture is null || !PointerCapture.TakePointer(e))
+            {
+                _frameEvents.Add(e);
+            }
+        }
+
         _queued.Clear();
 
         PointerPressedThisFrame = false;
