@@ -32,7 +32,7 @@ public static class PlatePainter
         var card = Shapes.RoundedRect(6, 6, S - 12, S - 14, Radius);
         if (dark)
         {
-            p.Fill(card, LinearGradient.Vertical(6, S - 8, UiPalette.Night.WithAlpha(0.9f), UiPalette.Night.Darker(0.3f).WithAlpha(0.92f)));
+            p.Fill(card, LinearGradient.Vertical(6, S - 8, UiPalette.Night.WithAlpha(0.9f), UiPalette.Night.Darker(0.3f).WithAlpha(0.9f)));
             var rim = p.MaskOf(card).Subtract(p.MaskOf(Shapes.RoundedRect(12, 12, S - 24, S - 26, Radius - 6)));
             p.Fill(rim, Rgba.White.WithAlpha(0.35f));
         }
@@ -48,40 +48,40 @@ public static class PlatePainter
         return c;
     }
 
-    /// <summary>The loading bar's well: a dark translucent pill with a white rim.</summary>
+    /// <summary>The loading bar's well: a dark translucent rounded bar with a white rim; its corners stay inside the 30 px border.</summary>
     public static Canvas BarFrame()
     {
         const int W = 128, H = 64;
         var c = new Canvas(W, H);
         var p = new Painter(c);
-        p.Fill(Shapes.RoundedRect(2, 2, W - 4, H - 4, (H - 4) / 2f), Rgba.White);
-        p.Fill(Shapes.RoundedRect(7, 7, W - 14, H - 14, (H - 14) / 2f), LinearGradient.Vertical(7, H - 7, UiPalette.Ink.WithAlpha(0.75f), UiPalette.Ink.Lighter(0.2f).WithAlpha(0.6f)));
+        p.Fill(Shapes.RoundedRect(2, 2, W - 4, H - 4, 24), Rgba.White);
+        p.Fill(Shapes.RoundedRect(7, 7, W - 14, H - 14, 19), LinearGradient.Vertical(7, H - 7, UiPalette.Ink.WithAlpha(0.75f), UiPalette.Ink.Lighter(0.2f).WithAlpha(0.6f)));
         p.OutlineAll(2.5f, UiPalette.Ink);
         return c;
     }
 
-    /// <summary>The bar's fill, sized to sit inside the frame with a 10 pixel margin.</summary>
+    /// <summary>The bar's fill, sized to sit inside the frame with a 10 pixel margin; its corners stay inside the 20 px border.</summary>
     public static Canvas BarFill()
     {
         const int W = 96, H = 44;
         var c = new Canvas(W, H);
         var p = new Painter(c);
-        var pill = Shapes.RoundedRect(0, 0, W, H, H / 2f);
+        var pill = Shapes.RoundedRect(0, 0, W, H, 16);
         p.Fill(pill, LinearGradient.Vertical(0, H, Rgba.Hex("b6f06a"), Rgba.Hex("3cb44a")));
         p.Gloss(pill, Shapes.RoundedRect(12, 5, W - 24, 12, 6), 0.5f);
         p.Shade(pill, Shapes.Rect(0, H - 8, W, 8), UiPalette.Ink, 0.15f);
         return c;
     }
 
-    /// <summary>The plate behind the race timer: a translucent dark pill with a light rim.</summary>
+    /// <summary>The plate behind the race timer: a translucent dark rounded plate with a light rim; its corners stay inside the 40 px border.</summary>
     public static Canvas TimerPlate()
     {
         const int W = 192, H = 88;
         var c = new Canvas(W, H);
         var p = new Painter(c);
-        p.Fill(Shapes.RoundedRect(2, 2, W - 4, H - 4, 40), Rgba.White.WithAlpha(0.85f));
-        p.Fill(Shapes.RoundedRect(7, 7, W - 14, H - 14, 35), LinearGradient.Vertical(7, H - 7, UiPalette.Night.Lighter(0.1f).WithAlpha(0.85f), UiPalette.Ink.WithAlpha(0.88f)));
-        p.Gloss(Shapes.RoundedRect(7, 7, W - 14, H - 14, 35), Shapes.RoundedRect(24, 11, W - 48, 14, 7), 0.18f);
+        p.Fill(Shapes.RoundedRect(2, 2, W - 4, H - 4, 34), Rgba.White.WithAlpha(0.85f));
+        p.Fill(Shapes.RoundedRect(7, 7, W - 14, H - 14, 29), LinearGradient.Vertical(7, H - 7, UiPalette.Night.Lighter(0.1f).WithAlpha(0.85f), UiPalette.Ink.WithAlpha(0.88f)));
+        p.Gloss(Shapes.RoundedRect(7, 7, W - 14, H - 14, 29), Shapes.RoundedRect(24, 11, W - 48, 14, 7), 0.18f);
         return c;
     }
 }
