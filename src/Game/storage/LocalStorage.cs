@@ -260,7 +260,7 @@ public sealed class LocalStorage
         try
         {
             File.Move(path, aside, overwrite: true);
-            _log.LogWarning("The save file {Path} could not be read; it was moved to {Aside} and a new record is started", path, aside);
+            _log.LogWarning("The save file {Path} could not be used; it was moved to {Aside} and a new record is started", path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

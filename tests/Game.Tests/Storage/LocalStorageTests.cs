@@ -117,6 +117,22 @@ public class LocalStorageTests
     }
 
     [Fact]
+    public void BackupWithoutItsMainFileIsMovedAsideBeforeTheFirstRunRecordReplacesIt()
+    {
+        using var first = new StorageHost();
+        LocalStorage.Instans.gameDataSaveCoin(70, false);
+        File.Delete(first.MainFile);
+        var backup = File.ReadAllBytes(first.BackupFile);
+
+        using var game = first.Restart();
+
+        Assert.Equal(IO_RESULT.SAVE_SUCCESS, LocalStorage.Instans.result);
+        Assert.Equal(backup, File.ReadAllBytes(game.BackupFile + ".unreadable"));
+        Assert.False(File.Exists(game.MainFile + ".unreadable"));
+        AssertFirstRunRecord(LocalStorage.Instans.userSettings, stageCount: 3);
+    }
+
+    [Fact]
     public void FailedFirstRunSaveStillGivesTheScreensAFirstRunRecord()
     {
         var dataPath = Directory.CreateTempSubdirectory("chairiot-save-").FullName;
