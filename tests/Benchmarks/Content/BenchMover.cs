@@ -3,7 +3,7 @@ using Chairiot.Engine;
 
 namespace Chairiot.Benchmarks;
 
-/// <summary>A component with a typical spread of scene-file fields and a frame hook.</summary>
+/// <summary>A component with a typical spread of scene-file fields, and frame and physics-step hooks that move its object.</summary>
 public sealed class BenchMover : Component
 {
     public float speed = 1f;
@@ -14,5 +14,11 @@ public sealed class BenchMover : Component
     public SceneObject? partner;
     public int frames;
 
-    protected internal override void OnFrame() => frames++;
+    protected internal override void OnFrame()
+    {
+        frames++;
+        Transform.LocalPosition += new Vector3(speed * Time.DeltaTime, 0f, 0f);
+    }
+
+    protected internal override void OnPhysicsStep() => offset.Y += speed * Time.FixedDeltaTime;
 }

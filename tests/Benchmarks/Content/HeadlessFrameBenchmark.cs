@@ -3,7 +3,7 @@ using Chairiot.Engine;
 
 namespace Chairiot.Benchmarks;
 
-/// <summary>One headless frame (one physics step) of a scene of 1,000 objects, each with a frame hook.</summary>
+/// <summary>One headless frame (one physics step) of a scene of 1,000 objects, each moved by its frame hook, half of them children of another.</summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmark
 {
@@ -15,9 +15,12 @@ public class HeadlessFrameBenchmark
         _host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "chairiot-bench-empty"));
         _host.Code.Add("Thousand", (scene, host) =>
         {
+            SceneObject? parent = null;
             for (var i = 0; i < 1000; i++)
             {
-                host.Objects.Create("Object" + i, scene: scene).AddComponent<BenchMover>();
+                var obj = host.Objects.Create("Object" + i, i % 2 == 1 ? parent!.Transform : null, scene);
+                obj.AddComponent<BenchMover>();
+                parent = obj;
             }
         });
         _host.Engine.Scenes.LoadScene("Thousand");
