@@ -176,7 +176,9 @@ public class LocalStorageTests
         var before = storage.userSettings;
 
         storage.gameDataSaveCoin(40, true);
-        Assert.True(game.Host.FramesUntil(() => storage.state == STATE.ASYNC_WAIT, 500));
+
+        // No frame runs meanwhile, so the report from the worker cannot be adopted yet.
+        Assert.True(SpinWait.SpinUntil(() => storage.state == STATE.ASYNC_WAIT, TimeSpan.FromSeconds(10)));
         Assert.Same(before, storage.userSettings);
 
         Assert.True(game.Host.FramesUntil(() => storage.state == STATE.IDLE, 500));
