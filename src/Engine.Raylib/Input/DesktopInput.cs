@@ -43,13 +43,29 @@ public sealed class DesktopInput
             input.QueueScroll(wheel);
         }
 
-        foreach (var (key, physical) in KeyMap.All)
+        CollectKeys(input);
+    }
+
+    // Presses are read from the window's queue of key events, so a tap that goes down and up between two
+    // frames still counts; such a key is released in the same frame, since the window never saw it held.
+    private static void CollectKeys(InputState input)
+    {
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
-            if (Rl.IsKeyPressed(physical))
+            var physical = (KeyboardKey)code;
+            if (KeyMap.Find(physical) is { } key)
             {
                 input.QueueKey(key, true);
+                if (!Rl.IsKeyDown(physical))
+                {
+                    input.QueueKey(key, false);
+                }
             }
-            else if (Rl.IsKeyReleased(physical))
+        }
+
+        foreach (var (key, physical) in KeyMap.All)
+        {
+            if (Rl.IsKeyReleased(physical))
             {
                 input.QueueKey(key, false);
             }

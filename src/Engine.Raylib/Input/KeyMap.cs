@@ -26,4 +26,18 @@ public static class KeyMap
         (Key.F1, KeyboardKey.F1),
         (Key.F11, KeyboardKey.F11),
     ];
+
+    /// <summary>The engine's key for a physical key, or none for keys the game does not ask about.</summary>
+    public static Key? Find(KeyboardKey physical)
+    {
+        foreach (var (key, candidate) in All)
+        {
+            if (candidate == physical)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
 }

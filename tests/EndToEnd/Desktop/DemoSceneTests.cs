@@ -56,6 +56,21 @@ public sealed class DemoSceneTests
     }
 
     [DisplayFact]
+    public void A_quick_tap_of_the_space_key_works_the_button()
+    {
+        using var game = OpenDemo();
+        var window = game.WaitForWindow();
+        WaitForSettledSize(game, window);
+        Thread.Sleep(1000);
+
+        // xdotool sends the key's press and release back to back, usually inside one frame.
+        game.Key(window, "space");
+        Thread.Sleep(500);
+        var after = game.Screenshot(window, "after-space");
+        Assert.True(after.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) > 0.01, $"the line appears after the key ({after.File})");
+    }
+
+    [DisplayFact]
     public void Escape_keeps_the_window_and_a_stop_signal_closes_it_cleanly()
     {
         using var game = OpenDemo();
