@@ -10,10 +10,14 @@ namespace GameScene;
 /// </summary>
 public sealed class MoveCamera : Component
 {
-    private const float AheadX = 20f;
-
     public float iniPosZ = -75.9f;
     public bool startFlag;
+
+    /// <summary>How far ahead of the character the camera runs; a tall window wants less than a wide one.</summary>
+    public float aheadX = 20f;
+
+    /// <summary>How far above the character the camera runs, so more of the course than of the ground below shows.</summary>
+    public float aboveY;
 
     protected override void OnFrame()
     {
@@ -35,6 +39,6 @@ public sealed class MoveCamera : Component
         }
 
         var at = player.DrawnPosition;
-        Transform.Position = new Vector3(at.X + AheadX, at.Y, Transform.Position.Z);
+        Transform.Position = new Vector3(at.X + aheadX, at.Y + aboveY, Transform.Position.Z);
     }
 }

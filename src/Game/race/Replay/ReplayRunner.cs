@@ -1,0 +1,60 @@
+using System.Numerics;
+using Chairiot.Engine;
+using Common;
+using static GameData;
+
+namespace GameScene;
+
+/// <summary>
+/// Plays a replay through the race's touch surface on a headless host: it chooses the replay's stage,
+/// loads the race scene, waits for PLAY and then, one physics step per frame, presses and releases in
+/// the middle of the screen at the recorded race steps until the race is cleared or lost.
+/// </summary>
+public static class ReplayRunner
+{
+    public const string RaceScene = "GameScene";
+
+    /// <summary>Frames allowed for the start animation before the replay gives up.</summary>
+    private const int MaxStartFrames = 1000;
+
+    /// <summary>Runs the replay on a host that has just been attached to the game; at most <paramref name="maxSteps"/> race steps.</summary>
+    public static ReplayResult Run(HeadlessHost host, RaceReplay replay, int maxSteps = 50 * 180)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(replay);
+        host.FrameTime = GameTime.FixedStep;
+        GameHost.Attach(host.Engine);
+        GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
+        host.Engine.Scenes.LoadScene(RaceScene);
+        host.Frames();
+        if (!host.FramesUntil(() => Main.Instance is { gameMode: not GAMEMODE.START }, MaxStartFrames) || Main.Instance is not { } main)
+        {
+            return new ReplayResult(Main.Instance?.gameMode ?? GAMEMODE.START, "", 0, Vector3.Zero);
+        }
+
+        var events = replay.events.Where(e => e is not null).OrderBy(e => e.step).ToList();
+        var next = 0;
+        var centre = new Vector2(host.Engine.Device.ScreenWidth / 2f, host.Engine.Device.ScreenHeight / 2f);
+        var step = 0;
+        while (step < maxSteps && main.gameMode == GAMEMODE.PLAY)
+        {
+            step++;
+            for (; next < events.Count && events[next].step <= step; next++)
+            {
+                if (events[next].down)
+                {
+                    host.Press(centre.X, centre.Y);
+                }
+                else
+                {
+                    host.Release(centre.X, centre.Y);
+                }
+            }
+
+            host.Frames();
+        }
+
+        var reached = Player.Instance?.Transform.Position ?? Vector3.Zero;
+        return new ReplayResult(main.gameMode, main.TimeText, step, reached);
+    }
+}

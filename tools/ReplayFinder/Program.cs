@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using Chairiot.Engine;
+using GameScene;
+
+namespace ReplayFinder;
+
+/// <summary>
+/// Finds a replay that clears a stage, for shipping with it: it races the stage headless, and wherever
+/// the character dies or stalls it tries jumps of several lengths shortly before, keeping the one that
+/// gets farthest, until the stage is cleared. Usage: ReplayFinder [group number [stageId]].
+/// </summary>
+public static class Program
+{
+    private static readonly int[] Holds = [2, 10, 22, 40, 70];
+
+    public static int Main(string[] args)
+    {
+        var group = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+        var number = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var stageId = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        var content = FindContent();
+        var data = Directory.CreateTempSubdirectory("chairiot-replay-finder-").FullName;
+        var jumps = new List<(int Press, int Hold)>();
+        var best = Race(content, data, group, number, stageId, jumps);
+        // Jumps tried and given up at each place in the list, so a step back does not choose them again.
+        var banned = new Dictionary<int, HashSet<(int, int)>>();
+        for (var round = 0; round < 200 && !best.Cleared; round++)
+        {
+            Console.WriteLine($"round {round}: {best.Mode} at step {best.Steps}, x {best.Reached.X:F1}, {jumps.Count} jumps");
+            var lastPress = jumps.Count > 0 ? jumps[^1].Press : 0;
+            var ban = banned.TryGetValue(jumps.Count, out var b) ? b : [];
+            (int Press, int Hold)? choice = null;
+            var choiceResult = best;
+            for (var press = best.Steps - 1; press > Math.Max(lastPress + 20, best.Steps - 200); press -= 4)
+            {
+                foreach (var hold in Holds)
+                {
+                    if (ban.Contains((press, hold)))
+                    {
+                        continue;
+                    }
+
+                    var tryJumps = new List<(int, int)>(jumps) { (press, hold) };
+                    var result = Race(content, data, group, number, stageId, tryJumps);
+                    if (Better(result, choiceResult))
+                    {
+                        choice = (press, hold);
+                        choiceResult = result;
+                    }
+                }
+            }
+
+            if (choice is null)
+            {
+                // Nothing helps after the last jump: take that jump back, never to choose it there again.
+                if (jumps.Count == 0)
+                {
+                    break;
+                }
+
+                banned.Remove(jumps.Count);
+                var last = jumps[^1];
+                jumps.RemoveAt(jumps.Count - 1);
+                if (!banned.TryGetValue(jumps.Count, out var lastBan))
+                {
+                    banned[jumps.Count] = lastBan = [];
+                }
+
+                lastBan.Add(last);
+                best = Race(content, data, group, number, stageId, jumps);
+                continue;
+            }
+
+            jumps.Add(choice.Value);
+            best = choiceResult;
+        }
+
+        Console.WriteLine($"end: {best.Mode} in {best.TimeText}, {jumps.Count} jumps");
+        if (!best.Cleared)
+        {
+            return 1;
+        }
+
+        var file = Path.Combine(content, RaceReplay.PathFor(group, number) + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, Write(group, number, stageId, jumps, best.TimeText));
+        Console.WriteLine("wrote " + file);
+        Directory.Delete(data, recursive: true);
+        return 0;
+    }
+
+    private static bool Better(ReplayResult a, ReplayResult b) =>
+        a.Cleared ? !b.Cleared || a.Steps < b.Steps : !b.Cleared && a.Reached.X > b.Reached.X + 0.5f;
+
+    private static ReplayResult Race(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps)
+    {
+        var replay = new RaceReplay { stage = group, stageNo = number, stageId = stageId };
+        foreach (var (press, hold) in jumps)
+        {
+            replay.events.Add(new ReplayEvent { step = press, down = true });
+            replay.events.Add(new ReplayEvent { step = press + hold, down = false });
+        }
+
+        using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
+        return ReplayRunner.Run(host, replay);
+    }
+
+    private static string Write(int group, int number, int stageId, List<(int Press, int Hold)> jumps, string time)
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"// Clears stage {group}-{number} in {time}; found by tools/ReplayFinder. Steps are race steps of 0.02 s.\n");
+        text.Append("{\n  \"type\": \"RaceReplay\",\n  \"fields\": {\n");
+        text.Append(CultureInfo.InvariantCulture, $"    \"stageId\": {stageId}, \"stage\": {group}, \"stageNo\": {number},\n    \"events\": [\n");
+        for (var i = 0; i < jumps.Count; i++)
+        {
+            var (press, hold) = jumps[i];
+            var comma = i < jumps.Count - 1 ? "," : "";
+            text.Append(CultureInfo.InvariantCulture, $"      {{ \"step\": {press}, \"down\": true }}, {{ \"step\": {press + hold}, \"down\": false }}{comma}\n");
+        }
+
+        text.Append("    ]\n  }\n}\n");
+        return text.ToString();
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "README.md")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
+    }
+}
