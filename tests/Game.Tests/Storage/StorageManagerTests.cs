@@ -243,6 +243,48 @@ public class StorageManagerTests
     }
 
     [Fact]
+    public void RequestWithoutAFileDoesNotReleaseTheAccessOfOneInProgress()
+    {
+        using var writing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        using var storage = new ManagerFixture(createFile: path =>
+        {
+            writing.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new FileStream(path, FileMode.Create, FileAccess.Write);
+        });
+        using var done = new ManualResetEventSlim();
+        storage.Manager.Save(ManagerFixture.Sample(), (IO_RESULT _, ref DataInfo _) => done.Set(), async: true);
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(IO_RESULT.NONE, storage.Save(new UnstoredRecord()));
+        Assert.True(storage.Manager.IsAccessing());
+
+        release.Set();
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void BackupIsFoundAlsoInAFolderWhoseNameHoldsTheBackupSuffix()
+    {
+        var root = Directory.CreateTempSubdirectory("chairiot-storage-").FullName;
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(root, "saves.dup")).FullName;
+            using var storage = new ManagerFixture(dataPath: folder);
+            storage.Save(ManagerFixture.Sample());
+            Damage(storage.MainFile, "other magic");
+
+            Assert.Equal(IO_RESULT.LOAD_SUCCESS, storage.Load(new UserSettings()));
+            Assert.Equal(storage.BackupFile, storage.Last.Info.filePath);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void CallbackThatThrowsIsLoggedAndReleasesAccess()
     {
         using var storage = new ManagerFixture();
