@@ -97,6 +97,40 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal([1, 2, 3], marks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RoutineEndsWhenItsOwnerIsDestroyedOrDeactivated(bool destroy)
+    {
+        var obj = _host.Engine.Objects.Create("r");
+        var owner = obj.AddComponent<Recorder>();
+        var steps = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        owner.StartRoutine(Forever());
+        _host.Frames(2);
+        Assert.Equal(3, steps);
+        if (destroy)
+        {
+            obj.Destroy();
+        }
+        else
+        {
+            obj.SetActive(false);
+        }
+
+        _host.Frames(5);
+        Assert.Equal(3, steps);
+        Assert.Equal(0, _host.Engine.Routines.RunningCount);
+    }
+
     // A plain class, so copies share it rather than getting a list of their own.
     private sealed class CallLog
     {
