@@ -51,6 +51,9 @@ public class SaveFileFormatTests
         Assert.NotEqual(two[46..78], three[46..78]);
         Assert.Equal(IO_RESULT.LOAD_SUCCESS, next.Load(new UserSettings()));
         Assert.Equal(6, ((UserSettings)next.Last.Info.serializer!).coin);
+        File.WriteAllBytes(next.MainFile, one);
+        Assert.Equal(IO_RESULT.LOAD_SUCCESS, next.Load(new UserSettings()));
+        Assert.Equal(120, ((UserSettings)next.Last.Info.serializer!).coin);
     }
 
     [Fact]
