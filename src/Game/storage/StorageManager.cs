@@ -67,6 +67,7 @@ public sealed class StorageManager
         var dataInfo = Request(saveInterface, finishHandler, async);
         if (string.IsNullOrEmpty(saveInterface.fileName))
         {
+            // Nothing was claimed, so the access flag of a request in progress stays as it is.
             Report(IO_RESULT.NONE, ref dataInfo);
         }
         else if (async)
