@@ -6,6 +6,8 @@ namespace Chairiot.Game.Tests.Storage;
 /// <summary>A storage manager over a fresh temporary folder, with its log captured and every report it makes recorded.</summary>
 internal sealed class ManagerFixture : IDisposable
 {
+    private readonly bool _ownsDirectory;
+
     public ManagerFixture(string? passPhrase = null, Func<string, Stream>? createFile = null, string? dataPath = null)
     {
         _ownsDirectory = dataPath is null;
@@ -15,8 +17,6 @@ internal sealed class ManagerFixture : IDisposable
             ? new StorageManager(DataPath, logger) { CreateFile = createFile ?? DefaultCreate }
             : new StorageManager(DataPath, logger, passPhrase) { CreateFile = createFile ?? DefaultCreate };
     }
-
-    private readonly bool _ownsDirectory;
 
     public LogCapture Log { get; } = new();
 
@@ -84,21 +84,23 @@ internal sealed class ManagerFixture : IDisposable
 
         request();
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
+        bool? async = null;
+        while (async is null && DateTime.UtcNow < deadline)
         {
             lock (Reports)
             {
-                if (Reports.Count > 0)
-                {
-                    break;
-                }
+                async = Reports.Count > 0 ? Reports[0].Info.async : null;
             }
 
-            Thread.Sleep(1);
+            Thread.Sleep(async is null ? 1 : 0);
         }
 
-        // Give a stray second report the chance to show up.
-        Thread.Sleep(Reports.Count > 0 && Reports[0].Info.async ? 50 : 0);
+        // A worker's stray second report gets the chance to show up.
+        if (async == true)
+        {
+            Thread.Sleep(50);
+        }
+
         return Last.Result;
     }
 
