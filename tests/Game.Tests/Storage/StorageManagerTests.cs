@@ -30,6 +30,36 @@ public class StorageManagerTests
         Assert.False(storage.Manager.IsAccessing());
     }
 
+    [Theory]
+    [InlineData("flipped digest byte", "HASH MISMATCH\n", LogLevel.Warning)]
+    [InlineData("bad padding", "DECRYPT FAILED\n", LogLevel.Error)]
+    [InlineData("other magic", "CHANGED MAGIC NUMBER\n", LogLevel.Warning)]
+    [InlineData("newer version", "DEGRADE VERSION\n2\u21921", LogLevel.Error)]
+    [InlineData("cut inside the header", "READ FAILED\n", LogLevel.Error)]
+    public void EachFailedCheckLogsItsTextAtItsLevel(string damage, string text, LogLevel level)
+    {
+        using var storage = new ManagerFixture();
+        storage.Save(ManagerFixture.Sample());
+        File.Delete(storage.BackupFile);
+        Damage(storage.MainFile, damage);
+        storage.Log.Clear();
+
+        Assert.Equal(IO_RESULT.LOAD_FAILED, storage.Load(new UserSettings()));
+        var line = Assert.Single(storage.Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Equal(level, line.Level);
+        Assert.StartsWith(text, line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FailedBackupCopyIsLoggedAndTheSaveStillSucceeds()
+    {
+        using var storage = new ManagerFixture();
+        Directory.CreateDirectory(storage.BackupFile);
+
+        Assert.Equal(IO_RESULT.SAVE_SUCCESS, storage.Save(ManagerFixture.Sample()));
+        Assert.StartsWith("BACKUP FAILED : " + storage.MainFile + "\n", Assert.Single(storage.Log.At(LogLevel.Error)).Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void BothFilesDamagedGiveOneLoadFailed()
     {
@@ -301,6 +331,13 @@ public class StorageManagerTests
         {
             case "flipped ciphertext byte":
                 file[100] ^= 0x20;
+                break;
+            case "flipped digest byte":
+                file[35] ^= 0x01;
+                break;
+            case "bad padding":
+                // The block before the last one is XORed into the last plaintext block: this breaks its padding length.
+                file[^17] ^= 0x80;
                 break;
             case "cut inside the header":
                 file = file[..40];
