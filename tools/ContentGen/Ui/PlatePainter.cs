@@ -29,17 +29,19 @@ public static class PlatePainter
         const int S = 256, Radius = 48;
         var c = new Canvas(S, S);
         var p = new Painter(c);
-        var card = Shapes.RoundedRect(6, 6, S - 12, S - 14, Radius);
         if (dark)
         {
+            var card = Shapes.RoundedRect(6, 6, S - 12, S - 14, Radius);
             p.Fill(card, LinearGradient.Vertical(6, S - 8, UiPalette.Night.WithAlpha(0.9f), UiPalette.Night.Darker(0.3f).WithAlpha(0.9f)));
             var rim = p.MaskOf(card).Subtract(p.MaskOf(Shapes.RoundedRect(12, 12, S - 24, S - 26, Radius - 6)));
             p.Fill(rim, Rgba.White.WithAlpha(0.35f));
         }
         else
         {
-            p.Fill(Shapes.RoundedRect(6, 12, S - 12, S - 20, Radius), Rgba.Hex("c9b8a0"));
-            p.Fill(card, LinearGradient.Vertical(6, S - 14, UiPalette.Cream, Rgba.Hex("fff1d6")));
+            // The card sits on a slightly darker base that shows only along its bottom edge.
+            var face = Shapes.RoundedRect(6, 6, S - 12, S - 20, Radius);
+            p.Fill(Shapes.RoundedRect(6, 12, S - 12, S - 18, Radius), Rgba.Hex("e0c9a4"));
+            p.Fill(face, LinearGradient.Vertical(6, S - 14, UiPalette.Cream, Rgba.Hex("fff1d6")));
             var inner = p.MaskOf(Shapes.RoundedRect(16, 16, S - 32, S - 40, Radius - 10)).Subtract(p.MaskOf(Shapes.RoundedRect(20, 20, S - 40, S - 48, Radius - 14)));
             p.Fill(inner, Rgba.Hex("f2d7a8"));
             p.OutlineAll(4f, UiPalette.Ink);
