@@ -8,11 +8,23 @@ namespace ReplayFinder;
 /// <summary>
 /// Finds a replay that clears a stage, for shipping with it: it races the stage headless, and wherever
 /// the character dies or stalls it tries jumps of several lengths shortly before, keeping the one that
-/// gets farthest, until the stage is cleared. Usage: ReplayFinder [group number [stageId]].
+/// gets farthest, until the stage is cleared. Each try is raced one physics step per frame and also
+/// with 60 Hz frames at three phases, as a window runs it, and counts only as far as its worst run gets,
+/// so the replay found also clears when it is played by hand in a window. Usage: ReplayFinder [group
+/// number [stageId]].
 /// </summary>
 public static class Program
 {
     private static readonly int[] Holds = [2, 10, 22, 40, 70];
+
+    /// <summary>Frame length and the game time run before the race scene loads, which sets the frames' phase against the steps.</summary>
+    private static readonly (float Frame, float Lead)[] Variants =
+    [
+        (GameTime.FixedStep, 0f),
+        (1f / 60f, 0f),
+        (1f / 60f, 1f / 180f),
+        (1f / 60f, 2f / 180f),
+    ];
 
     public static int Main(string[] args)
     {
@@ -93,7 +105,23 @@ public static class Program
     private static bool Better(ReplayResult a, ReplayResult b) =>
         a.Cleared ? !b.Cleared || a.Steps < b.Steps : !b.Cleared && a.Reached.X > b.Reached.X + 0.5f;
 
+    /// <summary>The worst of the variant runs: the first that fails to clear, or the canonical run when all clear.</summary>
     private static ReplayResult Race(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps)
+    {
+        ReplayResult? worst = null;
+        foreach (var (frame, lead) in Variants)
+        {
+            var result = RaceOnce(content, data, group, number, stageId, jumps, frame, lead);
+            if (worst is null || (!result.Cleared && (worst.Cleared || result.Reached.X < worst.Reached.X)))
+            {
+                worst = result;
+            }
+        }
+
+        return worst!;
+    }
+
+    private static ReplayResult RaceOnce(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps, float frame, float lead)
     {
         var replay = new RaceReplay { stage = group, stageNo = number, stageId = stageId };
         foreach (var (press, hold) in jumps)
@@ -103,7 +131,12 @@ public static class Program
         }
 
         using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
-        return ReplayRunner.Run(host, replay);
+        if (lead > 0f)
+        {
+            host.Engine.RunFrame(lead);
+        }
+
+        return ReplayRunner.Run(host, replay, frameTime: frame);
     }
 
     private static string Write(int group, int number, int stageId, List<(int Press, int Hold)> jumps, string time)

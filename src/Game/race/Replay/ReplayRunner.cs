@@ -17,12 +17,16 @@ public static class ReplayRunner
     /// <summary>Frames allowed for the start animation before the replay gives up.</summary>
     private const int MaxStartFrames = 1000;
 
-    /// <summary>Runs the replay on a host that has just been attached to the game; at most <paramref name="maxSteps"/> race steps.</summary>
-    public static ReplayResult Run(HeadlessHost host, RaceReplay replay, int maxSteps = 50 * 180)
+    /// <summary>
+    /// Runs the replay on a host that has just been attached to the game, for at most
+    /// <paramref name="maxSteps"/> race steps. Frames last one physics step unless told otherwise; with
+    /// longer or shorter frames, as in a window, each change is given before the frame that runs its step.
+    /// </summary>
+    public static ReplayResult Run(HeadlessHost host, RaceReplay replay, int maxSteps = 50 * 180, float frameTime = GameTime.FixedStep)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(replay);
-        host.FrameTime = GameTime.FixedStep;
+        host.FrameTime = frameTime;
         GameHost.Attach(host.Engine);
         GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
         host.Engine.Scenes.LoadScene(RaceScene);
@@ -35,11 +39,12 @@ public static class ReplayRunner
         var events = replay.events.Where(e => e is not null).OrderBy(e => e.step).ToList();
         var next = 0;
         var centre = new Vector2(host.Engine.Device.ScreenWidth / 2f, host.Engine.Device.ScreenHeight / 2f);
-        var step = 0;
-        while (step < maxSteps && main.gameMode == GAMEMODE.PLAY)
+        var time = host.Engine.Time;
+        var firstStep = time.StepCount;
+        var steps = 0;
+        while (steps < maxSteps && main.gameMode == GAMEMODE.PLAY)
         {
-            step++;
-            for (; next < events.Count && events[next].step <= step; next++)
+            for (; next < events.Count && events[next].step <= steps + 1; next++)
             {
                 if (events[next].down)
                 {
@@ -52,9 +57,10 @@ public static class ReplayRunner
             }
 
             host.Frames();
+            steps = (int)(time.StepCount - firstStep);
         }
 
         var reached = Player.Instance?.Transform.Position ?? Vector3.Zero;
-        return new ReplayResult(main.gameMode, main.TimeText, step, reached);
+        return new ReplayResult(main.gameMode, main.TimeText, steps, reached);
     }
 }
