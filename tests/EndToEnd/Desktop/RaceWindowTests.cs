@@ -1,0 +1,57 @@
+namespace Chairiot.EndToEnd.Desktop;
+
+/// <summary>The race in a real window: from the title's button into stage 1-1, a run that is left alone, and the tap back to the title.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class RaceWindowTests
+{
+    private static readonly (byte, byte, byte) StartButton = (0xFB, 0xA2, 0x36);
+    private static readonly (byte, byte, byte) TimerPlate = (0x52, 0x4D, 0x6C);
+    private static readonly (byte, byte, byte) GameOverRed = (0xE8, 0x46, 0x5B);
+
+    private readonly string _display;
+
+    public RaceWindowTests(XDisplay display)
+    {
+        Assert.True(display.Name is not null, "No X server could be started: install Xvfb (CI installs it in .ci/run)");
+        _display = display.Name;
+    }
+
+    [DisplayFact]
+    public void Title_button_starts_the_race_and_a_lost_race_returns_to_the_title_on_a_tap()
+    {
+        using var game = new GameProcess(_display);
+        var window = game.WaitForWindow();
+        var title = WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        var button = title.Centre(StartButton)!.Value;
+
+        game.Click(window, button.X, button.Y);
+        var race = WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        Assert.True(race.Share(0.3, 0.6, 0.7, 0.9, StartButton) < 0.01, $"the title's button is gone ({race.File})");
+
+        // Left alone, the character rolls into the first lava pit.
+        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.02, 30_000);
+        game.Click(window, over.Width / 2, over.Height * 3 / 4);
+        WaitFor(game, window, "title-again", s => s.Centre(StartButton) is not null, 20_000);
+
+        var log = File.ReadAllText(game.LogFile);
+        Assert.Contains("##changeScene:GameScene", log, StringComparison.Ordinal);
+        Assert.Contains("##changeScene:TitleScene", log, StringComparison.Ordinal);
+        Assert.False(game.HasExited, game.Output);
+    }
+
+    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (true)
+        {
+            var shot = game.Screenshot(window, name);
+            if (seen(shot))
+            {
+                return shot;
+            }
+
+            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
+            Thread.Sleep(250);
+        }
+    }
+}
