@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Chairiot.Engine;
 using Chairiot.Engine.Routines;
 using Common;
 
@@ -51,7 +52,7 @@ public sealed class StateGimmick : State
 
     // The runner outlives the race; a wind whose character is gone is left alone. Each routine has a
     // wait of its own, since two tiles in a row must not share one end time.
-    private IEnumerator offSpeedUp(Chairiot.Engine.SceneObject wind)
+    private IEnumerator offSpeedUp(SceneObject wind)
     {
         yield return new WaitSeconds(offTime.Seconds);
         if (!wind.IsDestroyed && !wind.IsDestroyPending)
