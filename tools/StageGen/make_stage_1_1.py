@@ -60,17 +60,18 @@ pit(x, x + 40, y)
 x, y = piece(x + 40, y, [(240, 0)])
 
 # 3. Spikes on the level, a crate, then a cliff down to a lower field with a boost.
-on_ground("SpikeRoad", x - 180)
-on_ground("SpikeRoad", x - 180 + 10.24)
+on_ground("SpikeRoad", x - 110)
+on_ground("SpikeRoad", x - 110 + 10.24)
 on_ground("ClashObject", x - 50, lift=CRATE, sprite="Sprites/Gimmicks/clash_can")
 x, y = piece(x, y - 24, [(180, 0)])
 on_ground("SpeedUpTile", x - 130, fields={"SpeedUpTile": {"forceObj": {"force": [15, 0, 0]}}})
 
-# 4. A bridge of falling floors over a long lava pit: keep moving, or hop along it.
+# 4. A bridge of falling floors over a long lava pit: keep moving, or hop along it. The floors sink one
+# unit every eighth step under the character, so the step up onto the next floor stays small.
 def bridge(x, y, floors):
     pit(x, x + floors * 10.24, y)
     for i in range(floors):
-        stage.place("FallFloor", x + 5.12 + i * 10.24, y - 0.28 * G, scale=G)
+        stage.place("FallFloor", x + 5.12 + i * 10.24, y - 0.28 * G, scale=G, fields={"FallFloor": {"fallFrameRate": 8}})
     return x + floors * 10.24
 
 
