@@ -47,13 +47,19 @@ def on_ground(kind, x, **kw):
 
 CRATE = 0.64 * G   # a clash obstacle's picture is centred, so it stands this high to touch the ground
 
+
+def obstacle(x, picture):
+    """Something to knock over, standing on the ground at x. Its flight is slowed from the template's
+    default so that, at this course's scale, it is seen tumbling away for a moment."""
+    on_ground("ClashObject", x, lift=CRATE, sprite=f"Sprites/Gimmicks/clash_{picture}", fields={"ClashObject": {"speed": 1.2}})
+
 # ---- the course, left to right --------------------------------------------------------------------
 
 # 1. Start field: the launch, three things to knock over, a run down the first hill.
 x, y = piece(-60, 0, [(140, 0), (160, -6), (30, 0)])
-on_ground("ClashObject", 90, lift=CRATE, sprite="Sprites/Gimmicks/clash_cone")
-on_ground("ClashObject", 150, lift=CRATE, sprite="Sprites/Gimmicks/clash_crate")
-on_ground("ClashObject", 190, lift=CRATE, sprite="Sprites/Gimmicks/clash_barrel")
+obstacle(90, "cone")
+obstacle(150, "crate")
+obstacle(190, "barrel")
 
 # 2. A plain jump over the first lava pit.
 pit(x, x + 40, y)
@@ -62,7 +68,7 @@ x, y = piece(x + 40, y, [(240, 0)])
 # 3. Spikes on the level, a crate, then a cliff down to a lower field with a boost.
 on_ground("SpikeRoad", x - 110)
 on_ground("SpikeRoad", x - 110 + 10.24)
-on_ground("ClashObject", x - 50, lift=CRATE, sprite="Sprites/Gimmicks/clash_can")
+obstacle(x - 50, "can")
 x, y = piece(x, y - 24, [(180, 0)])
 on_ground("SpeedUpTile", x - 130, fields={"SpeedUpTile": {"forceObj": {"force": [15, 0, 0]}}})
 
@@ -80,7 +86,7 @@ x, y = piece(x, y, [(160, 0), (120, -5), (60, 0)])
 
 # 5. The police block the road: jump the car; a crate on the hill below.
 on_ground("Police", x - 250)
-on_ground("ClashObject", x - 120, lift=CRATE, sprite="Sprites/Gimmicks/clash_crate")
+obstacle(x - 120, "crate")
 
 # 6. A fan blows over the widest pit: a held jump rides the wind to the far side. The camera pulls back.
 on_ground("TailWind", x - 24, fields={"TailWind": {"forceObj": {"force": [30, 0, 0]}, "mode": 0},
@@ -108,16 +114,16 @@ for i in range(4):
 # 8. A shorter bridge of falling floors, then spikes down a slope between knocked-over barrels.
 x = bridge(x, y, 6)
 x, y = piece(x, y, [(120, 0), (160, -5), (80, 0)])
-on_ground("ClashObject", x - 330, lift=CRATE, sprite="Sprites/Gimmicks/clash_barrel")
+obstacle(x - 330, "barrel")
 for i in range(3):
     on_ground("SpikeRoad", x - 220 + i * 10.24)
-on_ground("ClashObject", x - 100, lift=CRATE, sprite="Sprites/Gimmicks/clash_cone")
+obstacle(x - 100, "cone")
 
 # 9. A last lava pit, the police once more, and down the last hill to the goal.
 pit(x, x + 50, y)
 x, y = piece(x + 50, y, [(160, 0), (160, -5), (260, 0)])
 on_ground("Police", x - 460)
-on_ground("ClashObject", x - 330, lift=CRATE, sprite="Sprites/Gimmicks/clash_ball")
+obstacle(x - 330, "ball")
 on_ground("Goal", x - 110)
 
 # Anything that leaves the course below ends the run.
