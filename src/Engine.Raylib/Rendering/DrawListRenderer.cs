@@ -87,11 +87,16 @@ public sealed class DrawListRenderer
             return;
         }
 
+        // Quads without an image sample the atlas's white region, so they join the sprites' batch.
+        var gpu = command.Texture is { } texture ? _textures.Get(texture) : _textures.White;
         uint textureId;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
-        if (command.Texture is { } texture)
+        if (gpu is null)
         {
-            var gpu = _textures.Get(texture);
+            textureId = Rlgl.GetTextureIdDefault();
+        }
+        else
+        {
             if (!gpu.IsLoaded)
             {
                 return;
@@ -99,18 +104,16 @@ public sealed class DrawListRenderer
 
             textureId = gpu.Handle.Id;
             var source = command.Source;
-            if (source.Width != 0f && source.Height != 0f)
+            if (source.Width == 0f || source.Height == 0f || command.Texture is null)
             {
-                float w = gpu.Handle.Width, h = gpu.Handle.Height;
-                u0 = source.X / w;
-                u1 = source.XMax / w;
-                v0 = source.Y / h;
-                v1 = source.YMax / h;
+                source = new Rect(0f, 0f, gpu.Width, gpu.Height);
             }
-        }
-        else
-        {
-            textureId = Rlgl.GetTextureIdDefault();
+
+            float w = gpu.Handle.Width, h = gpu.Handle.Height;
+            u0 = (gpu.X + source.X) / w;
+            u1 = (gpu.X + source.XMax) / w;
+            v0 = (gpu.Y + source.Y) / h;
+            v1 = (gpu.Y + source.YMax) / h;
         }
 
         var color = ToRaylib(command.Color);

@@ -2,17 +2,36 @@ using Raylib_cs;
 
 namespace Chairiot.Engine.Raylib.Rendering;
 
-/// <summary>What the backend keeps in <see cref="Chairiot.Engine.Rendering.Texture.BackendHandle"/>: the uploaded image, or the note that its file could not be read.</summary>
+/// <summary>
+/// What the backend keeps in <see cref="Chairiot.Engine.Rendering.Texture.BackendHandle"/>: where the image
+/// was uploaded (a region of a shared atlas page, or a texture of its own), or the note that its file could
+/// not be read.
+/// </summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(Texture2D handle, bool isLoaded)
+    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0)
     {
         Handle = handle;
         IsLoaded = isLoaded;
+        X = x;
+        Y = y;
+        Width = width > 0 ? width : handle.Width;
+        Height = height > 0 ? height : handle.Height;
     }
 
+    /// <summary>The GPU texture that holds the image.</summary>
     public Texture2D Handle { get; }
 
     /// <summary>False when the file was missing or damaged; such a texture is not drawn.</summary>
     public bool IsLoaded { get; }
+
+    /// <summary>The image's top-left corner inside <see cref="Handle"/>, in pixels.</summary>
+    public int X { get; }
+
+    public int Y { get; }
+
+    /// <summary>The image's own size in pixels.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
 }
