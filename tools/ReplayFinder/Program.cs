@@ -8,26 +8,37 @@ namespace ReplayFinder;
 /// <summary>
 /// Finds a replay that clears a stage, for shipping with it: it races the stage headless, and wherever
 /// the character dies or stalls it tries jumps of several lengths shortly before, keeping the one that
-/// gets farthest, until the stage is cleared. Each try is raced one physics step per frame and also
-/// with 60 Hz frames at three phases, as a window runs it, and counts only as far as its worst run gets,
-/// so the replay found also clears when it is played by hand in a window. Usage: ReplayFinder [group
-/// number [stageId]].
+/// gets farthest, until the stage is cleared. Each try is raced one physics step per frame, with 60 Hz
+/// frames at three phases, as a window runs it, and counts only as far as its worst run gets,
+/// and with every change two steps early or late, so the replay found also clears when it is played by
+/// hand in a window. Usage: ReplayFinder [group number [stageId]], or ReplayFinder --check group number
+/// to race a shipped replay in every variant.
 /// </summary>
 public static class Program
 {
     private static readonly int[] Holds = [2, 10, 22, 40, 70];
 
-    /// <summary>Frame length and the game time run before the race scene loads, which sets the frames' phase against the steps.</summary>
-    private static readonly (float Frame, float Lead)[] Variants =
+    /// <summary>
+    /// Frame length, the game time run before the race scene loads (which sets the frames' phase against
+    /// the steps) and a shift of every press and release by whole steps, as a hand on a key is early or late.
+    /// </summary>
+    private static readonly (float Frame, float Lead, int Shift)[] Variants =
     [
-        (GameTime.FixedStep, 0f),
-        (1f / 60f, 0f),
-        (1f / 60f, 1f / 180f),
-        (1f / 60f, 2f / 180f),
+        (GameTime.FixedStep, 0f, 0),
+        (1f / 60f, 0f, 0),
+        (1f / 60f, 1f / 180f, 0),
+        (1f / 60f, 2f / 180f, 0),
+        (1f / 60f, 1f / 180f, -2),
+        (1f / 60f, 1f / 180f, 2),
     ];
 
     public static int Main(string[] args)
     {
+        if (args is ["--check", ..])
+        {
+            return Check(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
+        }
+
         var group = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
         var number = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         var stageId = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
@@ -102,6 +113,41 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Races a shipped replay in every variant and prints how each ends; fails when one does not clear.</summary>
+    private static int Check(int group, int number)
+    {
+        var content = FindContent();
+        var data = Directory.CreateTempSubdirectory("chairiot-replay-check-").FullName;
+        var failed = 0;
+        foreach (var (frame, lead, shift) in Variants)
+        {
+            using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
+            var replay = host.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(group, number));
+            if (replay is null)
+            {
+                Console.WriteLine("no replay for stage " + group + "-" + number);
+                return 1;
+            }
+
+            foreach (var e in replay.events)
+            {
+                e.step += shift;
+            }
+
+            if (lead > 0f)
+            {
+                host.Engine.RunFrame(lead);
+            }
+
+            var result = ReplayRunner.Run(host, replay, frameTime: frame);
+            Console.WriteLine($"frames of {frame * 1000:F2} ms after {lead * 1000:F2} ms, shifted {shift} steps: {result.Mode} in {result.TimeText} at x {result.Reached.X:F1}");
+            failed += result.Cleared ? 0 : 1;
+        }
+
+        Directory.Delete(data, recursive: true);
+        return failed == 0 ? 0 : 1;
+    }
+
     private static bool Better(ReplayResult a, ReplayResult b) =>
         a.Cleared ? !b.Cleared || a.Steps < b.Steps : !b.Cleared && a.Reached.X > b.Reached.X + 0.5f;
 
@@ -109,9 +155,9 @@ public static class Program
     private static ReplayResult Race(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps)
     {
         ReplayResult? worst = null;
-        foreach (var (frame, lead) in Variants)
+        foreach (var (frame, lead, shift) in Variants)
         {
-            var result = RaceOnce(content, data, group, number, stageId, jumps, frame, lead);
+            var result = RaceOnce(content, data, group, number, stageId, jumps, frame, lead, shift);
             if (worst is null || (!result.Cleared && (worst.Cleared || result.Reached.X < worst.Reached.X)))
             {
                 worst = result;
@@ -121,13 +167,13 @@ public static class Program
         return worst!;
     }
 
-    private static ReplayResult RaceOnce(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps, float frame, float lead)
+    private static ReplayResult RaceOnce(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps, float frame, float lead, int shift)
     {
         var replay = new RaceReplay { stage = group, stageNo = number, stageId = stageId };
         foreach (var (press, hold) in jumps)
         {
-            replay.events.Add(new ReplayEvent { step = press, down = true });
-            replay.events.Add(new ReplayEvent { step = press + hold, down = false });
+            replay.events.Add(new ReplayEvent { step = press + shift, down = true });
+            replay.events.Add(new ReplayEvent { step = press + shift + hold, down = false });
         }
 
         using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
