@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chairiot.Engine;
+using Chairiot.Engine.Physics;
 using GameScene;
 
 namespace Chairiot.Game.Tests.Gimmicks;
@@ -48,5 +49,46 @@ public sealed class StageOneOneTests : IDisposable
         }
 
         Assert.All(stage.GetComponentsInChildren<TailWind>(includeInactive: true), w => Assert.Same(w.Transform, w.tailwind!.Transform.Parent));
+    }
+
+    [Fact]
+    public void ReleasedStoneRollsBackIntoTheLavaBehindItsPlateWhenTheCharacterGetsOutOfItsWay()
+    {
+        var template = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")!;
+        var stage = _rig.Engine.Objects.Copy(template, Vector3.Zero, Quaternion.Identity);
+        var rolling = Assert.Single(stage.GetComponentsInChildren<RollingStone>());
+        var plate = rolling.sensor!.Transform.Position;
+        var player = _rig.Player(new Vector2(plate.X, plate.Y + 3));
+        _rig.Steps(2);
+        Assert.True(rolling.Stone!.ActiveInHierarchy, "the character on the plate releases the stone");
+
+        GimmickRig.Put(player, new Vector2(plate.X, plate.Y + 400), Vector2.Zero);
+        var last = Vector3.Zero;
+        var gone = _rig.Host.FramesUntil(
+            () =>
+            {
+                if (!rolling.SceneObject.ActiveSelf)
+                {
+                    return true;
+                }
+
+                last = rolling.Stone.Transform.Position;
+                return false;
+            },
+            maxFrames: 50 * 20);
+
+        Assert.True(gone, "the stone left the course within 20 seconds");
+        Assert.True(last.X < plate.X, "it rolled back, away from the character's way");
+        Assert.Contains(stage.GetComponentsInChildren<DeathZone>(), zone => Holds(zone, last));
+        Assert.Equal(PLAYERSTATE.PLAY, player.State);
+    }
+
+    /// <summary>Whether a point lies over a death zone's lava, within reach of its trigger.</summary>
+    private static bool Holds(DeathZone zone, Vector3 point)
+    {
+        var box = zone.GetComponent<BoxCollider>()!;
+        var size = box.Size * new Vector2(zone.Transform.LossyScale.X, zone.Transform.LossyScale.Y);
+        var centre = zone.Transform.Position + new Vector3(box.Offset * new Vector2(zone.Transform.LossyScale.X, zone.Transform.LossyScale.Y), 0);
+        return MathF.Abs(point.X - centre.X) <= size.X / 2 && MathF.Abs(point.Y - centre.Y) <= (size.Y / 2) + 5f;
     }
 }
