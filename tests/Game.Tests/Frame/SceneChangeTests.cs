@@ -7,14 +7,15 @@ namespace Chairiot.Game.Tests.Frame;
 public sealed class SceneChangeTests
 {
     [Fact]
-    public void AChangeShowsTheLoadingScreenMovesTheBarAndHidesItWhenTheNewSceneIsIn()
+    public void AChangeShowsTheLoadingScreenOverTheOldSceneMovesTheBarAndHidesItWhenTheNewSceneIsIn()
     {
         using var frame = new FrameHost();
         using var slow = new GatedScene("Slow");
         frame.Engine.Scenes.AddSource(slow);
+        var clicks = frame.AddButtonScene("Menu");
         frame.Start();
-        frame.Engine.Scenes.LoadScene("A");
-        var caller = frame.Engine.Scenes.ActiveScene.FindRoot("a")!;
+        frame.Engine.Scenes.LoadScene("Menu");
+        var caller = frame.Engine.Scenes.ActiveScene.FindRoot("Canvas")!;
         var changer = frame.Changer;
 
         changer.changeScene("Slow");
@@ -29,6 +30,8 @@ public sealed class SceneChangeTests
         Assert.Equal(0.45f, changer.Slider.Value, 0.001f);
         Assert.True(frame.LoadUI.ActiveInHierarchy);
         Assert.False(caller.IsDestroyed);
+        frame.Host.Tap(400, 640);
+        Assert.Equal(0, clicks());
 
         slow.Release();
         frame.FramesUntil(() => !frame.LoadUI.ActiveSelf);
