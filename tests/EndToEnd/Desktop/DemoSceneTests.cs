@@ -85,6 +85,19 @@ public sealed class DemoSceneTests
     }
 
     [DisplayFact]
+    public void The_close_button_closes_the_window_cleanly()
+    {
+        using var game = OpenDemo();
+        var window = game.WaitForWindow();
+        Thread.Sleep(500);
+
+        CloseButton.Click(_display, window);
+        Assert.True(game.WaitForExit(15_000), "the game did not close after its close button:\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("frame time median", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void Frame_limit_quits_and_saves_the_last_frame()
     {
         using var game = OpenDemo("--frames", "30", "--screenshot", "last.png");
