@@ -37,6 +37,8 @@ public sealed class AdsTests
         frame.Host.Tap(100, 600);
         Assert.Equal(1, clicks());
         Assert.False(frame.Ads.IsInterstitialLoaded());
+        frame.Past(frame.Ads.Settings.LoadSeconds);
+        Assert.True(frame.Ads.IsInterstitialLoaded());
     }
 
     [Fact]
