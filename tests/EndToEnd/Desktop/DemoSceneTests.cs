@@ -85,6 +85,29 @@ public sealed class DemoSceneTests
     }
 
     [DisplayFact]
+    public void A_window_resized_to_a_wide_shape_keeps_the_picture_unstretched()
+    {
+        using var game = OpenDemo();
+        var window = game.WaitForWindow();
+        WaitForSettledSize(game, window);
+        Thread.Sleep(500);
+        var tall = game.Screenshot(window, "tall");
+        var before = tall.Bounds(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({tall.File})");
+
+        // Moved to the corner first, so the whole window stays on the screen and in the screenshot.
+        Tools.Run(_display, "xdotool", ["windowmove", "--sync", window, "0", "0"]);
+        Tools.Run(_display, "xdotool", ["windowsize", "--sync", window, "900", "500"]);
+        Thread.Sleep(1000);
+        var wide = game.Screenshot(window, "wide");
+        Assert.Equal((900, 500), (wide.Width, wide.Height));
+        var after = wide.Bounds(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({wide.File})");
+
+        Assert.InRange(after.Width / (double)after.Height, before.Width / (double)before.Height * 0.95, before.Width / (double)before.Height * 1.05);
+        Assert.InRange(after.Left + (after.Width / 2.0), (wide.Width / 2.0) - 4, (wide.Width / 2.0) + 4);
+        Assert.True(wide.Share(0.0, 0.3, 0.05, 0.5, Sky) > 0.9 && wide.Share(0.95, 0.3, 1.0, 0.5, Sky) > 0.9, $"the world fills the window to both sides ({wide.File})");
+    }
+
+    [DisplayFact]
     public void The_close_button_closes_the_window_cleanly()
     {
         using var game = OpenDemo();

@@ -77,6 +77,19 @@ public sealed class RgbImage
         return points.Count == 0 ? null : ((int)points.Average(p => p.X), (int)points.Average(p => p.Y));
     }
 
+    /// <summary>The smallest box holding every pixel within a tolerance of a colour, in window pixels; none when no pixel matches.</summary>
+    public (int Left, int Top, int Width, int Height)? Bounds((byte R, byte G, byte B) colour, int tolerance = 24)
+    {
+        var points = Find(0, 0, 1, 1, colour, tolerance).ToList();
+        if (points.Count == 0)
+        {
+            return null;
+        }
+
+        int left = points.Min(p => p.X), top = points.Min(p => p.Y);
+        return (left, top, points.Max(p => p.X) - left + 1, points.Max(p => p.Y) - top + 1);
+    }
+
     private IEnumerable<(int X, int Y)> Find(double left, double top, double right, double bottom, (byte R, byte G, byte B) colour, int tolerance)
     {
         for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
