@@ -10,6 +10,11 @@ public sealed class BackgroundPainter(BackgroundTheme theme)
     public const int FrontWidth = 2048;
     public const int FrontHeight = 512;
 
+    // The strip is stored at half resolution with ground below it, three times as deep as the hills are tall:
+    // the strip rides with the camera, so without that ground a falling course showed sky under the hills.
+    public const int StripSize = 1024;
+    public const int StripHillsHeight = FrontHeight / 2;
+
     private Rgba Land(Rgba c) => theme.Night ? c.Darker(0.45f) : c;
 
     public Canvas Back()
@@ -46,6 +51,15 @@ public sealed class BackgroundPainter(BackgroundTheme theme)
     }
 
     public Canvas Front()
+    {
+        var strip = new Canvas(StripSize, StripSize);
+        var near = Land(theme.Near);
+        new Painter(strip).Fill(Shapes.Rect(0, StripHillsHeight - 1, StripSize, StripSize - StripHillsHeight + 1), LinearGradient.Vertical(StripHillsHeight, StripSize, near.Darker(0.25f), near.Darker(0.45f)));
+        strip.DrawScaled(Hills(), 0, 0, StripSize, StripHillsHeight);
+        return strip;
+    }
+
+    private Canvas Hills()
     {
         var canvas = new Canvas(FrontWidth, FrontHeight);
         var p = new Painter(canvas);

@@ -74,7 +74,7 @@ public sealed class ContentWriter(string contentRoot)
         var sb = new StringBuilder();
         sb.Append("# Generated content\n\n");
         sb.Append("Written by `dotnet run --project tools/ContentGen`; paths are relative to `content/`. ");
-        sb.Append("Sprites are 100 pixels per unit; a `.sprite.json` beside a PNG gives its pivot (fractions from the bottom left) and nine-slice border.\n\n");
+        sb.Append("Sprites are 100 pixels per unit; a `.sprite.json` beside a PNG gives its pivot (fractions from the bottom left), its pixels per unit where they differ and its nine-slice border.\n\n");
         string? section = null;
         foreach (var e in _entries.OrderBy(e => e.Path, StringComparer.Ordinal))
         {
