@@ -70,6 +70,11 @@ public static class Bootstrap
             }
         }
 
+        if (options.Replay is not null && GameScene.ReplayPlayback.Begin(host, options.Replay))
+        {
+            return;
+        }
+
         if (host.Scenes.GetSceneByName(firstScene) is { IsLoaded: true })
         {
             host.Log.LogInformation("Scene {Scene} is already loaded as a resident scene", firstScene);

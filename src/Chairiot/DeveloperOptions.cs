@@ -8,7 +8,8 @@ public sealed class DeveloperOptions
     public const string Usage =
         "Developer options: --frames N (quit after N frames), --screenshot PATH (save the last frame as PNG), " +
         "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first), " +
-        "--clears N (count N stage clears at start, so that an interstitial advert is due after three)";
+        "--clears N (count N stage clears at start, so that an interstitial advert is due after three), " +
+        "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title)";
 
     public int? Frames { get; private init; }
 
@@ -21,12 +22,15 @@ public sealed class DeveloperOptions
     /// <summary>Stage clears counted at start, as if that many races had been won.</summary>
     public int Clears { get; private init; }
 
+    /// <summary>The content path of a race replay to play at start, in place of the title.</summary>
+    public string? Replay { get; private init; }
+
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
     {
         int? frames = null;
         var clears = 0;
-        string? screenshot = null, scene = null;
+        string? screenshot = null, scene = null, replay = null;
         var unpaced = false;
         error = string.Empty;
         for (var i = 0; i < args.Count; i++)
@@ -47,6 +51,10 @@ public sealed class DeveloperOptions
                     scene = value;
                     i++;
                     break;
+                case "--replay" when !string.IsNullOrWhiteSpace(value):
+                    replay = value;
+                    i++;
+                    break;
                 case "--clears" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var c):
                     clears = c;
                     i++;
@@ -54,7 +62,7 @@ public sealed class DeveloperOptions
                 case "--unpaced":
                     unpaced = true;
                     break;
-                case "--frames" or "--screenshot" or "--scene" or "--clears":
+                case "--frames" or "--screenshot" or "--scene" or "--clears" or "--replay":
                     error = $"Option {arg} needs a value (--frames takes a whole number above 0, --clears one of 0 or more)";
                     return null;
                 default:
@@ -63,6 +71,6 @@ public sealed class DeveloperOptions
             }
         }
 
-        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears };
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay };
     }
 }

@@ -1,12 +1,17 @@
 namespace Chairiot.EndToEnd.Desktop;
 
-/// <summary>The race in a real window: from the title's button into stage 1-1, a run that is left alone, and the tap back to the title.</summary>
+/// <summary>
+/// The race in a real window: from the title's button into stage 1-1, a run that is left alone, and the tap
+/// back to the title; and the shipped replay played to the goal, the result popup and the way home.
+/// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class RaceWindowTests
 {
     private static readonly (byte, byte, byte) StartButton = (0xFB, 0xA2, 0x36);
     private static readonly (byte, byte, byte) TimerPlate = (0x52, 0x4D, 0x6C);
     private static readonly (byte, byte, byte) GameOverRed = (0xE8, 0x46, 0x5B);
+    private static readonly (byte, byte, byte) ClearGold = (0xFF, 0xBC, 0x42);
+    private static readonly (byte, byte, byte) PopupCream = (0xFF, 0xF5, 0xE2);
 
     private readonly string _display;
 
@@ -35,6 +40,27 @@ public sealed class RaceWindowTests
 
         var log = File.ReadAllText(game.LogFile);
         Assert.Contains("##changeScene:GameScene", log, StringComparison.Ordinal);
+        Assert.Contains("##changeScene:TitleScene", log, StringComparison.Ordinal);
+        Assert.False(game.HasExited, game.Output);
+    }
+
+    [DisplayFact]
+    public void Replay_clears_stage_one_one_and_taps_show_the_result_then_the_title()
+    {
+        using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
+        var window = game.WaitForWindow();
+        WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+
+        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, ClearGold) > 0.04, 120_000);
+        Assert.True(clear.Share(0.12, 0.35, 0.88, 0.62, PopupCream) < 0.2, $"the result waits for a tap ({clear.File})");
+
+        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+        var result = WaitFor(game, window, "result", s => s.Share(0.15, 0.36, 0.85, 0.62, PopupCream) > 0.5, 10_000);
+        game.Click(window, result.Width / 2, result.Height * 3 / 4);
+        WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+
+        var log = File.ReadAllText(game.LogFile);
+        Assert.Contains("Replay ended with the race CLEAR", log, StringComparison.Ordinal);
         Assert.Contains("##changeScene:TitleScene", log, StringComparison.Ordinal);
         Assert.False(game.HasExited, game.Output);
     }

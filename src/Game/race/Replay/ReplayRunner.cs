@@ -36,26 +36,14 @@ public static class ReplayRunner
             return new ReplayResult(Main.Instance?.gameMode ?? GAMEMODE.START, "", 0, Vector3.Zero);
         }
 
-        var events = replay.events.Where(e => e is not null).OrderBy(e => e.step).ToList();
-        var next = 0;
+        var cursor = new ReplayCursor(replay);
         var centre = new Vector2(host.Engine.Device.ScreenWidth / 2f, host.Engine.Device.ScreenHeight / 2f);
         var time = host.Engine.Time;
         var firstStep = time.StepCount;
         var steps = 0;
         while (steps < maxSteps && main.gameMode == GAMEMODE.PLAY)
         {
-            for (; next < events.Count && events[next].step <= steps + 1; next++)
-            {
-                if (events[next].down)
-                {
-                    host.Press(centre.X, centre.Y);
-                }
-                else
-                {
-                    host.Release(centre.X, centre.Y);
-                }
-            }
-
+            cursor.QueueDue(host.Engine.Input, steps + 1, centre);
             host.Frames();
             steps = (int)(time.StepCount - firstStep);
         }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Chairiot.Engine;
+
+namespace GameScene;
+
+/// <summary>
+/// Walks a replay's finger changes in step order and queues each one as a press or release at a screen
+/// point once the race has come within a step of it, so that it reaches the touch surface in the frame
+/// that runs its step.
+/// </summary>
+public sealed class ReplayCursor(RaceReplay replay)
+{
+    private readonly List<ReplayEvent> _events = [.. replay.events.Where(e => e is not null).OrderBy(e => e.step)];
+    private int _next;
+
+    /// <summary>Queues every change not yet given whose step is at most <paramref name="throughStep"/>.</summary>
+    public void QueueDue(InputState input, int throughStep, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        for (; _next < _events.Count && _events[_next].step <= throughStep; _next++)
+        {
+            input.QueuePointer(_events[_next].down ? PointerAction.Press : PointerAction.Release, at, 0);
+        }
+    }
+}

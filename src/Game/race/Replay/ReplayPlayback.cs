@@ -1,0 +1,78 @@
+using System.Numerics;
+using Chairiot.Engine;
+using Common;
+using Microsoft.Extensions.Logging;
+using static GameData;
+
+namespace GameScene;
+
+/// <summary>
+/// Plays a replay in the running game, as a demonstration or for a test in the window: it opens the
+/// replay's stage through the loading screen and, while that race runs, presses and releases in the middle
+/// of the screen at the recorded race steps. It ends itself when the race is over, so the player takes it
+/// from there. Frames of a window hold a varying number of steps, so a change can land a step or two
+/// off; the shipped replays are checked to clear with every change two steps early or late.
+/// </summary>
+public sealed class ReplayPlayback : Component
+{
+    private const string SceneChangeAsset = "DataAssets/SceneChangeManeger";
+
+    private ReplayCursor? _cursor;
+    private int _raceStep;
+    private bool _raceSeen;
+
+    /// <summary>Starts the replay at <paramref name="path"/>; a missing replay is logged and nothing else happens.</summary>
+    public static bool Begin(EngineHost host, string path)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Resources.Load<RaceReplay>(path) is not { } replay)
+        {
+            host.Log.LogError("Replay {Path} could not be loaded; the game starts as usual", path);
+            return false;
+        }
+
+        var obj = host.Objects.Create("ReplayPlayback");
+        host.Scenes.KeepAcrossLoads(obj);
+        obj.AddComponent<ReplayPlayback>()._cursor = new ReplayCursor(replay);
+        GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
+        host.Log.LogInformation("Playing replay {Path} of stage {Group}-{Number}", path, replay.stage, replay.stageNo);
+        if (host.Resources.Load<SceneChangeManeger>(SceneChangeAsset) is { } sceneChange)
+        {
+            sceneChange.changeScene(ReplayRunner.RaceScene);
+        }
+        else
+        {
+            host.Scenes.LoadScene(ReplayRunner.RaceScene);
+        }
+
+        return true;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Main.Instance is { gameMode: GAMEMODE.PLAY })
+        {
+            _raceStep++;
+        }
+    }
+
+    // Changes are queued after the frame's steps for the step that comes next, as the headless runner does.
+    protected override void OnFrame()
+    {
+        if (Main.Instance is not { } main || _cursor is null)
+        {
+            return;
+        }
+
+        if (main.gameMode == GAMEMODE.PLAY)
+        {
+            _raceSeen = true;
+            _cursor.QueueDue(Input, _raceStep + 1, new Vector2(Host.Device.ScreenWidth / 2f, Host.Device.ScreenHeight / 2f));
+        }
+        else if (_raceSeen)
+        {
+            Log.LogInformation("Replay ended with the race {Mode} at {Time}", main.gameMode, main.TimeText);
+            Destroy(SceneObject);
+        }
+    }
+}
