@@ -6,10 +6,10 @@ namespace Chairiot.Engine.Ads;
 
 /// <summary>
 /// Draws the stand-in SDK's adverts above every other layer and takes the pointer where they are: a
-/// full-window advert takes every press made while it is up, the banner the presses on its strip. A
+/// full-window advert takes every press and key press made while it is up, the banner the presses on its strip. A
 /// press and release on the close button closes a full-window advert once its countdown has run out.
 /// </summary>
-public sealed class AdOverlay : IDrawLayer, IPointerCapture
+public sealed class AdOverlay : IDrawLayer, IInputCapture
 {
     private static readonly Color Backdrop = new(0.07f, 0.09f, 0.15f);
     private static readonly Color CardColor = new(0.96f, 0.97f, 0.99f);
@@ -37,6 +37,9 @@ public sealed class AdOverlay : IDrawLayer, IPointerCapture
 
     /// <summary>Where everything sits on the host's current screen.</summary>
     public AdOverlayLayout Layout => AdOverlayLayout.For(_host.Device.ScreenWidth, _host.Device.ScreenHeight, _sdk.BannerPosition);
+
+    /// <summary>A full-window advert keeps the jump keys from the race below; the banner leaves them alone.</summary>
+    public bool TakesKeys => _sdk.Current is not null;
 
     public bool TakePointer(RawPointerEvent pointer)
     {

@@ -23,7 +23,7 @@ public sealed class StandInAdvertisingSdk : IAdvertisingSdk
         Settings = settings ?? new StandInAdSettings();
         Overlay = new AdOverlay(host, this);
         host.Drawing.AddLayer(Overlay);
-        host.Input.PointerCapture = Overlay;
+        host.Input.Capture = Overlay;
     }
 
     public event Action<string, string>? InterstitialCompleted;

@@ -40,7 +40,7 @@ public sealed class InputState
     public bool IsTouch { get; set; }
 
     /// <summary>Sees every pointer event first and keeps those it takes from the game; none normally.</summary>
-    public IPointerCapture? PointerCapture { get; set; }
+    public IInputCapture? Capture { get; set; }
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 
@@ -66,7 +66,7 @@ public sealed class InputState
         _frameEvents.Clear();
         foreach (var e in _queued)
         {
-            if (PointerCapture is null || !PointerCapture.TakePointer(e))
+            if (Capture is null || !Capture.TakePointer(e))
             {
                 _frameEvents.Add(e);
             }
@@ -100,9 +100,13 @@ public sealed class InputState
 
         _pressed.Clear();
         _released.Clear();
+
+        // A key pressed under a capture is never seen as held, so its later release is not seen either;
+        // a key held from before still reports its release, so nothing stays stuck down.
+        var keysTaken = Capture is { TakesKeys: true };
         foreach (var (key, down) in _queuedKeys)
         {
-            if (down && _held.Add(key))
+            if (down && !keysTaken && _held.Add(key))
             {
                 _pressed.Add(key);
             }

@@ -49,4 +49,38 @@ public sealed class KeyInputTests : IDisposable
         _host.Frames();
         Assert.Equal(2, calls);
     }
+
+    [Fact]
+    public void CaptureThatTakesKeysHidesPressesMadeUnderItButLetsAnEarlierHeldKeyGo()
+    {
+        var input = _host.Engine.Input;
+        var capture = new Cover();
+        input.QueueKey(Key.Up, true);
+        _host.Frames();
+        input.Capture = capture;
+
+        input.QueueKey(Key.Space, true);
+        input.QueueKey(Key.Up, false);
+        _host.Frames();
+        Assert.False(input.WasKeyPressed(Key.Space));
+        Assert.False(input.IsKeyHeld(Key.Space));
+        Assert.True(input.WasKeyReleased(Key.Up));
+
+        // Once the cover is gone, the release of a key pressed under it is not a release for the game.
+        capture.TakesKeys = false;
+        input.QueueKey(Key.Space, false);
+        _host.Frames();
+        Assert.False(input.WasKeyReleased(Key.Space));
+
+        input.QueueKey(Key.Space, true);
+        _host.Frames();
+        Assert.True(input.WasKeyPressed(Key.Space));
+    }
+
+    private sealed class Cover : IInputCapture
+    {
+        public bool TakesKeys { get; set; } = true;
+
+        public bool TakePointer(RawPointerEvent pointer) => TakesKeys;
+    }
 }
