@@ -10,6 +10,8 @@ namespace Chairiot.Engine.Raylib.Window;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    private const int FramebufferWaitMs = 250;
+
     private readonly ILogger _log;
     private readonly Device _device;
     private bool _open;
@@ -35,7 +37,8 @@ public sealed class DesktopWindow : IDisposable
         // The native library's information and warning lines (glyph sizes, GL details) mean nothing to a
         // player; what matters is reported through the game's own log.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Opened hidden and shown once fitted to the monitor, so the player never sees it jump from its first size.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (paced)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -54,6 +57,7 @@ public sealed class DesktopWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         window.FitToMonitor(WindowSizing.PortraitAspect);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (paced)
         {
             // Vsync where the driver honours it; the frame cap keeps the same rate where it does not (a virtual display).
@@ -87,11 +91,30 @@ public sealed class DesktopWindow : IDisposable
         var monitorWidth = Rl.GetMonitorWidth(monitor);
         var monitorHeight = Rl.GetMonitorHeight(monitor);
         var (width, height) = WindowSizing.Fit(monitorWidth, monitorHeight, aspect);
+        var framebuffer = (FramebufferWidth, FramebufferHeight);
+        var resized = (width, height) != (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         Rl.SetWindowSize(width, height);
+        if (resized)
+        {
+            AwaitFramebufferChange(framebuffer);
+        }
+
         if (monitorWidth > 0 && monitorHeight > 0)
         {
             var origin = Rl.GetMonitorPosition(monitor);
             Rl.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+        }
+    }
+
+    // The framebuffer takes its new size only once the window system has answered the resize; until then
+    // the device would get the old size. The wait ends as soon as the new size is seen, or after a quarter second.
+    private void AwaitFramebufferChange((int Width, int Height) before)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < FramebufferWaitMs && (FramebufferWidth, FramebufferHeight) == before)
+        {
+            Thread.Sleep(5);
+            Rl.PollInputEvents();
         }
     }
 

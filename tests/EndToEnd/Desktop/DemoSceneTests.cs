@@ -138,12 +138,19 @@ public sealed class DemoSceneTests
 
     private static (int Width, int Height) WaitForSettledSize(GameProcess game, string window)
     {
-        // The window opens small and is then fitted to the monitor; wait for the fitted size.
+        // The window is fitted to the monitor as it opens, and a busy X server may show that late: wait
+        // until the size has held for half a second.
         var size = game.WindowSize(window);
-        for (var i = 0; i < 50 && size.Height < XDisplay.ScreenHeight / 2; i++)
+        var heldSince = Environment.TickCount64;
+        for (var i = 0; i < 80 && Environment.TickCount64 - heldSince < 500; i++)
         {
             Thread.Sleep(100);
-            size = game.WindowSize(window);
+            var now = game.WindowSize(window);
+            if (now != size)
+            {
+                size = now;
+                heldSince = Environment.TickCount64;
+            }
         }
 
         return size;
