@@ -47,6 +47,9 @@ public static class Bootstrap
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Paced = !options.Unpaced,
+
+            // A replay is played one physics step a frame, exactly as it was recorded.
+            FixedFrameSeconds = options.Replay is null ? null : GameTime.FixedStep,
         });
         return runner.Run(h => Start(h, options));
     }

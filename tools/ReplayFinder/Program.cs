@@ -190,7 +190,7 @@ public static class Program
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"// Clears stage {group}-{number} in {time}; found by tools/ReplayFinder. Steps are race steps of 0.02 s.\n");
         text.Append("{\n  \"type\": \"RaceReplay\",\n  \"fields\": {\n");
-        text.Append(CultureInfo.InvariantCulture, $"    \"stageId\": {stageId}, \"stage\": {group}, \"stageNo\": {number},\n    \"events\": [\n");
+        text.Append(CultureInfo.InvariantCulture, $"    \"stageId\": {stageId}, \"stage\": {group}, \"stageNo\": {number}, \"clearTime\": \"{time}\",\n    \"events\": [\n");
         for (var i = 0; i < jumps.Count; i++)
         {
             var (press, hold) = jumps[i];

@@ -13,4 +13,10 @@ public sealed class DesktopRunOptions
 
     /// <summary>False runs frames as fast as they can be made, for measuring a frame's real cost.</summary>
     public bool Paced { get; init; } = true;
+
+    /// <summary>
+    /// When set, every frame advances the game by exactly this many seconds and frames are paced to match,
+    /// so a recorded race plays in the window as it does headless however busy the machine is.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 }

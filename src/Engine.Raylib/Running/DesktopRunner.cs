@@ -34,7 +34,8 @@ public sealed class DesktopRunner
     /// <returns>The exit code: 0 after a normal close, 1 when no window could be opened.</returns>
     public int Run(Action<EngineHost> start)
     {
-        using var window = DesktopWindow.Open(_options.Title, _host.Device, _host.Log, _options.Paced);
+        var fixedRate = _options.FixedFrameSeconds is > 0f and var seconds ? (int)MathF.Round(1f / seconds) : (int?)null;
+        using var window = DesktopWindow.Open(_options.Title, _host.Device, _host.Log, _options.Paced, fixedRate);
         if (window is null)
         {
             return 1;
@@ -64,7 +65,7 @@ public sealed class DesktopRunner
             var frameStart = clock.Elapsed;
             window.UpdateScreenSize();
             _input.Collect(_host.Input);
-            var delta = (float)(frameStart - last).TotalSeconds;
+            var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last).TotalSeconds;
             last = frameStart;
             _host.RunFrame(delta);
             FrameRan?.Invoke(delta);

@@ -31,15 +31,18 @@ public sealed class DesktopWindow : IDisposable
 
     public int FramebufferHeight => Rl.GetRenderHeight();
 
-    /// <summary>Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none.</summary>
-    public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced)
+    /// <summary>
+    /// Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none. Paced
+    /// frames follow the monitor, or <paramref name="fixedRate"/> frames a second when one is given.
+    /// </summary>
+    public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced, int? fixedRate = null)
     {
         // The native library's information and warning lines (glyph sizes, GL details) mean nothing to a
         // player; what matters is reported through the game's own log.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // Opened hidden and shown once fitted to the monitor, so the player never sees it jump from its first size.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (paced)
+        if (paced && fixedRate is null)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -61,7 +64,7 @@ public sealed class DesktopWindow : IDisposable
         if (paced)
         {
             // Vsync where the driver honours it; the frame cap keeps the same rate where it does not (a virtual display).
-            var rate = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+            var rate = fixedRate ?? Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
             window.PacedRate = rate > 0 ? rate : 60;
             Rl.SetTargetFPS(window.PacedRate.Value);
         }

@@ -60,7 +60,8 @@ public sealed class RaceWindowTests
         WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
 
         var log = File.ReadAllText(game.LogFile);
-        Assert.Contains("Replay ended with the race CLEAR", log, StringComparison.Ordinal);
+        Assert.Contains("Replay ended with the race CLEAR at", log, StringComparison.Ordinal);
+        Assert.Contains("its recorded time", log, StringComparison.Ordinal);
         Assert.Contains("##changeScene:TitleScene", log, StringComparison.Ordinal);
         Assert.False(game.HasExited, game.Output);
     }

@@ -11,6 +11,9 @@ public sealed class RaceReplay : DataAsset
     public int stageId = 1;
     public int stage = 1;
     public int stageNo = 1;
+
+    /// <summary>The race time the replay clears its stage in, as the timer shows it; empty when not known.</summary>
+    public string clearTime = "";
     public List<ReplayEvent> events = [];
 
     /// <summary>Where a stage's shipped replay lives, beside its template's group and number.</summary>

@@ -10,14 +10,15 @@ namespace GameScene;
 /// Plays a replay in the running game, as a demonstration or for a test in the window: it opens the
 /// replay's stage through the loading screen and, while that race runs, presses and releases in the middle
 /// of the screen at the recorded race steps. It ends itself when the race is over, so the player takes it
-/// from there. Frames of a window hold a varying number of steps, so a change can land a step or two
-/// off; the shipped replays are checked to clear with every change two steps early or late.
+/// from there. With frames of one physics step each, as the program runs a replay, the race is the headless
+/// one to the step; with frames of other lengths a change can land a step or two off.
 /// </summary>
 public sealed class ReplayPlayback : Component
 {
     private const string SceneChangeAsset = "DataAssets/SceneChangeManeger";
 
     private ReplayCursor? _cursor;
+    private string _clearTime = "";
     private int _raceStep;
     private bool _raceSeen;
 
@@ -33,7 +34,9 @@ public sealed class ReplayPlayback : Component
 
         var obj = host.Objects.Create("ReplayPlayback");
         host.Scenes.KeepAcrossLoads(obj);
-        obj.AddComponent<ReplayPlayback>()._cursor = new ReplayCursor(replay);
+        var playback = obj.AddComponent<ReplayPlayback>();
+        playback._cursor = new ReplayCursor(replay);
+        playback._clearTime = replay.clearTime;
         GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
         host.Log.LogInformation("Playing replay {Path} of stage {Group}-{Number}", path, replay.stage, replay.stageNo);
         if (host.Resources.Load<SceneChangeManeger>(SceneChangeAsset) is { } sceneChange)
@@ -71,7 +74,15 @@ public sealed class ReplayPlayback : Component
         }
         else if (_raceSeen)
         {
-            Log.LogInformation("Replay ended with the race {Mode} at {Time}", main.gameMode, main.TimeText);
+            if (main.gameMode == GAMEMODE.CLEAR && main.TimeText == _clearTime)
+            {
+                Log.LogInformation("Replay ended with the race CLEAR at {Time}, its recorded time", main.TimeText);
+            }
+            else
+            {
+                Log.LogWarning("Replay ended with the race {Mode} at {Time}; it was recorded to clear at {Recorded}", main.gameMode, main.TimeText, _clearTime);
+            }
+
             Destroy(SceneObject);
         }
     }
