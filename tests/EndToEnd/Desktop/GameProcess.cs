@@ -57,25 +57,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private static string ProgramPath
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Chairiot.sln")))
-            {
-                dir = dir.Parent;
-            }
-
-#if DEBUG
-            const string Configuration = "Debug";
-#else
-            const string Configuration = "Release";
-#endif
-            var root = dir?.FullName ?? throw new DirectoryNotFoundException("Chairiot.sln was not found above " + AppContext.BaseDirectory);
-            return Path.Combine(root, "src", "Chairiot", "bin", Configuration, "net10.0", "Chairiot.dll");
-        }
-    }
+    private static string ProgramPath => Path.Combine(ProgramOutput.Folder, "Chairiot.dll");
 
     /// <summary>The X id of the program's window, once it is shown.</summary>
     public string WaitForWindow(int timeoutMs = 30_000)

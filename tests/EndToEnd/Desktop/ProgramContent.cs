@@ -7,25 +7,7 @@ public sealed class ProgramContent : IDisposable
 {
     private readonly List<string> _written = [];
 
-    public static string ScenesFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Chairiot.sln")))
-            {
-                dir = dir.Parent;
-            }
-
-#if DEBUG
-            const string Configuration = "Debug";
-#else
-            const string Configuration = "Release";
-#endif
-            var root = dir?.FullName ?? throw new DirectoryNotFoundException("Chairiot.sln was not found above " + AppContext.BaseDirectory);
-            return Path.Combine(root, "src", "Chairiot", "bin", Configuration, "net10.0", "content", "Scenes");
-        }
-    }
+    public static string ScenesFolder => Path.Combine(ProgramOutput.Folder, "content", "Scenes");
 
     /// <summary>The program's title screen with its start button leading to another scene.</summary>
     public void TitleLeadingTo(string name, string target)
