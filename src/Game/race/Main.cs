@@ -292,9 +292,12 @@ public sealed class Main : Component
         Copy(template, Vector3.Zero, Quaternion.Identity);
 
         // Read from the template itself: the copy's stage root registers only before its first frame.
-        if (template.GetComponent<Starge>() is { } root && player is not null)
+        if (template.GetComponent<Starge>() is not { } root)
         {
-            player.setPosition(root.getStartPos());
+            Log.LogWarning("Stage template '{Path}' has no Starge at its root; the character starts at the origin", path);
+            return;
         }
+
+        player?.setPosition(root.getStartPos());
     }
 }

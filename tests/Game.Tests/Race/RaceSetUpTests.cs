@@ -40,6 +40,25 @@ public sealed class RaceSetUpTests
         Assert.All(main.backGroundFrontSprite, strip => Assert.Same(front, strip.sprite));
     }
 
+    // A stage that is missing, or whose template has no stage root, is named in the log and the race still starts.
+    [Theory]
+    [InlineData(false, "Stage template 'Templates/Stages/1/8' is missing")]
+    [InlineData(true, "Stage template 'Templates/Stages/1/8' has no Starge")]
+    public void BrokenStageIsLoggedAndTheRaceStillStarts(bool templateWithoutRoot, string logged)
+    {
+        using var rig = new RaceRig(stageId: 8, number: 8, fixtureStage: false, beforeLoad: engine =>
+        {
+            if (templateWithoutRoot)
+            {
+                engine.Resources.Add("Templates/Stages/1/8", engine.Objects.CreateTemplate("NoRoot"));
+            }
+        });
+
+        Assert.True(rig.Host.Log.Contains(logged));
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.Player.Transform.Position);
+        rig.RunToPlay();
+    }
+
     [Fact]
     public void FirstFrameAfterTheStartAnimationIsPlayAndShowsTheStartEffect()
     {
