@@ -164,6 +164,62 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(DRAGSTATE.DOWN, _rig.Main.dragState);
     }
 
+    [Fact]
+    public void FastFallZoomsOutInFiveSecondsAndTheLandingBringsTheViewBackInThree()
+    {
+        var camera = P.zoomCamera!;
+        var request = camera.setZoomCamera;
+        InTheAir();
+        Body.Velocity = new Vector2(0, -81);
+        _rig.Host.Frames();
+        Assert.True(request.zoomOutFlag);
+        Assert.Equal((5f, new Vector3(camera.iniPos.X, camera.iniPos.Y, camera.maxZoomOutPosZ)), (request.time, request.targetPos));
+
+        Assert.True(_rig.Host.FramesUntil(() => !P.airFlag, 300), "the character never landed");
+        _rig.Host.Frames();
+        Assert.False(P.fallZoomOutFlag);
+        Assert.True(request.zoomInFlag);
+        Assert.Equal((3f, camera.iniPos), (request.time, request.targetPos));
+
+        // A dead character asks the camera for nothing more.
+        P.setPlayerState(PLAYERSTATE.DEATH);
+        P.zoomOutSensorFlag = true;
+        _rig.Host.Frames(3);
+        Assert.False(request.zoomOutFlag);
+    }
+
+    // A sensor without a view of its own gives no locked zoom, but the default far view while inside it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ZoomOutSensorZoomsWhileInsideAndLeavingItReturnsTheView(bool ownView)
+    {
+        var camera = P.zoomCamera!;
+        var request = camera.setZoomCamera;
+        _rig.RunToLanding();
+        var sensor = _rig.Engine.Objects.Create("ZoomOutSensor");
+        sensor.Transform.Position = P.Transform.Position + new Vector3(40, 0, 0);
+        var zoom = sensor.AddComponent<ZoomOutSensor>();
+        zoom.zoomOutPos = ownView ? new Vector3(10, 3, -30) : Vector3.Zero;
+        zoom.time = 2;
+        var area = sensor.AddComponent<BoxCollider>();
+        area.Size = new Vector2(30, 20);
+        area.IsTrigger = true;
+
+        Assert.True(_rig.Host.FramesUntil(() => P.zoomOutSensorFlag, 300), "the character never reached the sensor");
+        _rig.Host.Frames();
+        Assert.True(request.zoomOutFlag);
+        Assert.Equal(ownView, request.rockFlag);
+        var expected = ownView ? (2f, zoom.zoomOutPos) : (5f, new Vector3(camera.iniPos.X, camera.iniPos.Y, camera.maxZoomOutPosZ));
+        Assert.Equal(expected, (request.time, request.targetPos));
+
+        Assert.True(_rig.Host.FramesUntil(() => !P.zoomOutSensorFlag, 300), "the character never left the sensor");
+        _rig.Host.Frames();
+        Assert.False(request.rockFlag);
+        Assert.True(request.zoomInFlag);
+        Assert.Equal((3f, camera.iniPos), (request.time, request.targetPos));
+    }
+
     // Velocity before, force, mode; an impulse first clears backward and downward velocity.
     [Theory]
     [InlineData(-12, -30, 0, 0, ForceMode.Impulse, 0, 0)]
