@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chairiot.Engine;
 using Chairiot.Engine.Physics;
 using Chairiot.Engine.Rendering;
 using GameScene;
@@ -105,11 +106,36 @@ public sealed class ObstacleTests : IDisposable
         Assert.False(clash.boxCollider2D!.Enabled);
         var hitAt = obstacle.Transform.Position;
 
+        // Frames of half a step: only every other frame runs a physics step, yet every frame moves it.
+        _rig.Host.FrameTime = GameTime.FixedStep / 2f;
         _rig.Steps(3);
         var moved = obstacle.Transform.Position - hitAt;
         Assert.Equal(3 * 0.5f * MathF.Cos(clash.angle), moved.X, 4);
         Assert.Equal(3 * 0.5f * MathF.Sin(clash.angle), moved.Y, 4);
         Assert.True(obstacle.ActiveSelf, "still in view");
+    }
+
+    [Theory]
+    [InlineData(0f, 0.01f, 40, 0f)]
+    [InlineData(1f, 0.01f, 40, 20f)]
+    [InlineData(1f, 0.04f, 10, 5f)]
+    public void StoneIsPushedOnceEveryRenderedFrameSoItGainsMoreSpeedAtHigherFrameRates(float forceX, float frameTime, int frames, float gained)
+    {
+        // The same 0.4 s at 100 and at 25 frames a second; the stone weighs 2.
+        var assembly = _rig.Place("RollingStone", new Vector2(0, 0));
+        var stoneObj = assembly.GetComponent<RollingStone>()!.Stone!;
+        stoneObj.GetComponent<Stone>()!.force = new Vector3(forceX, 0, 0);
+        var body = stoneObj.GetComponent<PhysicsBody>()!;
+        body.GravityScale = 0f;
+        _rig.Player(new Vector2(0, 2));
+        _rig.Steps(2);
+        Assert.True(stoneObj.ActiveInHierarchy);
+        var before = body.Velocity.X;
+
+        _rig.Host.FrameTime = frameTime;
+        _rig.Steps(frames);
+
+        Assert.Equal(gained, body.Velocity.X - before, 3);
     }
 
     [Fact]
