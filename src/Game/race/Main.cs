@@ -134,7 +134,7 @@ public sealed class Main : Component
         var settings = GameSetting.Instance;
         if (settings.stageID == 0)
         {
-            // Until the stage select screen leads here, a race opened without a choice runs the first stage.
+            // A race opened without a choice of stage, straight from the title or from a test, runs the first stage.
             Log.LogInformation("No stage was chosen; the race runs stage 1-1");
             settings.setSelectStage(1, 1, 1);
         }
