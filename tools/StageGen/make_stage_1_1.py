@@ -37,7 +37,8 @@ def piece(x, y, legs):
 def pit(x0, x1, y):
     """Lava filling the bottom of a pit from x0 to x1 below edges at height y, on a floor of earth."""
     bottom = y - PIT_DEPTH
-    stage.ground([(x0 - 2, bottom - 1.0), (x1 + 2, bottom - 1.0)], walkable=False)
+    # The floor's top reaches a little into the lava picture, so no sky shows between them.
+    stage.ground([(x0 - 2, bottom + 0.25), (x1 + 2, bottom + 0.25)], walkable=False)
     stage.place("DeathZone", (x0 + x1) / 2, bottom, size=((x1 - x0) / 2.56, G))
 
 

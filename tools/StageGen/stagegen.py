@@ -70,13 +70,14 @@ class Stage:
     def ground(self, points, style=None, walkable=True):
         """A solid piece of ground whose walkable top runs through points [(x, y), ...] from left to right.
         Its ends drop straight down; keep the first and last segments level so the pit walls stand upright.
-        Pieces that are not walkable (pit floors) are not used to stand gimmicks on."""
+        Pieces that are not walkable (pit floors) are not used to stand gimmicks on, and are bare earth to the
+        top, since lava lies on them and grass would show beneath it."""
         style = style or self.style
         s = self.tile_scale
         x0 = points[0][0]
         local = [(x - x0, y) for x, y in points]
         bottom = min(y for _, y in points) - self.depth
-        band = STRIP_HEIGHT * s
+        band = STRIP_HEIGHT * s if walkable else 0.0
         tile = FILL_SIZE * self.fill_scale
         children = []
         for i, ((ax, ay), (bx, by)) in enumerate(zip(local, local[1:])):
@@ -89,7 +90,7 @@ class Stage:
             lead = 0.0 if i == 0 else 0.8
             tail = 0.0 if i == len(local) - 2 else 0.8
             reach = length + lead + tail
-            strips = max(1, round(reach / (STRIP_WIDTH * s)))
+            strips = max(1, round(reach / (STRIP_WIDTH * s))) if walkable else 0
             for k in range(strips):
                 u = -lead + (k + 0.5) * reach / strips
                 children.append({"name": f"Top{i}_{k}", "position": _vec(ax + u * dx, ay + u * dy), "rotation": _vec(0, 0, degrees),
