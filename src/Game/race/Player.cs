@@ -94,7 +94,10 @@ public sealed class Player : Component
             return;
         }
 
+        // The spin goes too: a chair still turning at the goal would roll itself back up to speed on the
+        // ground and carry the cleared character off the end of the course.
         rigidbody2d.Velocity = Vector2.Zero;
+        rigidbody2d.AngularVelocity = 0f;
         rigidbody2d.IsKinematic = false;
     }
 

@@ -276,11 +276,25 @@ public sealed class PlayerTests : IDisposable
     {
         InTheAir();
         Body.Velocity = new Vector2(30, 10);
+        Body.AngularVelocity = 4f;
         P.Stop();
         Assert.Equal(Vector2.Zero, Body.Velocity);
+        Assert.Equal(0f, Body.AngularVelocity);
         Assert.False(Body.IsKinematic);
         _rig.Host.Frames(3);
         Assert.True(Body.Velocity.Y < 0, "gravity still acts");
+    }
+
+    [Fact]
+    public void StoppedOnTheGroundTheCharacterStaysWhereItStopped()
+    {
+        _rig.RunToLanding();
+        _rig.Host.Frames(25);
+        Assert.True(Body.Velocity.X > 1f, "the character runs before it is stopped");
+        P.Stop();
+        var stoppedAt = P.Transform.Position.X;
+        _rig.Host.Frames(150);
+        Assert.InRange(P.Transform.Position.X, stoppedAt - 0.5f, stoppedAt + 0.5f);
     }
 
     private static float Delta(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
