@@ -5,7 +5,8 @@ namespace Chairiot.Engine.Ads;
 /// <summary>
 /// An advertising SDK without a network: adverts "load" a short while after start and after each one
 /// is shown; the banner is a strip at the bottom of the window and interstitials and rewarded videos
-/// are full-window overlays above everything, drawn and taking the pointer through <see cref="AdOverlay"/>.
+/// are full-window overlays above everything, drawn and taking the pointer through <see cref="AdOverlay"/>;
+/// game time is suspended while one is up.
 /// Tests script whether an advert is loaded with <see cref="SetLoaded"/>.
 /// </summary>
 public sealed class StandInAdvertisingSdk : IAdvertisingSdk
@@ -100,6 +101,7 @@ public sealed class StandInAdvertisingSdk : IAdvertisingSdk
         }
 
         Current = null;
+        _host.Time.Suspended = false;
         _loadedAt[(int)ad.Format] = Now + Settings.LoadSeconds;
         if (ad.Format == AdFormat.Interstitial)
         {
@@ -133,6 +135,9 @@ public sealed class StandInAdvertisingSdk : IAdvertisingSdk
         // An advert is used up by showing it; the next one loads after this one closes.
         _loadedAt[(int)format] = double.PositiveInfinity;
         Current = new FullWindowAd(format, Now, Settings);
+
+        // The game waits behind the advert, as it would on a phone: a race must not start or run unseen.
+        _host.Time.Suspended = true;
         _host.Log.LogInformation("{Format} advert shown", format);
     }
 }

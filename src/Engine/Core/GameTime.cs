@@ -45,6 +45,12 @@ public sealed class GameTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// True while something covers the whole game, as a phone suspends an app behind a full-window advert:
+    /// game time, physics and timed routines stand still, while frames, real time, scene loads and drawing go on.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal double SceneLoadedAt { get; private set; }
 
     private double _accumulator;
@@ -58,7 +64,7 @@ public sealed class GameTime
 
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = Suspended ? 0f : realDelta * _timeScale;
         RealTimeSinceStartup += realDelta;
         TotalTime += DeltaTime;
         _accumulator += DeltaTime;

@@ -28,11 +28,17 @@ public sealed class AdsTests
         Assert.Equal(AdFormat.Interstitial, frame.Ads.FullWindowAdShown);
         Assert.Equal(0, clicks());
 
+        // The game waits behind the advert: its time stands still until the advert closes.
+        var time = frame.Engine.Time;
+        var gameTimeUnderAd = time.TotalTime;
         frame.Past(frame.Ads.Settings.InterstitialCountdownSeconds);
+        Assert.Equal(gameTimeUnderAd, time.TotalTime);
         frame.ClickCloseButton();
         Assert.Null(frame.Ads.FullWindowAdShown);
         Assert.False(GameSetting.Instance.adsFlag);
         Assert.Equal(0, clicks());
+        frame.Host.Frames();
+        Assert.True(time.TotalTime > gameTimeUnderAd);
 
         frame.Host.Tap(100, 600);
         Assert.Equal(1, clicks());
