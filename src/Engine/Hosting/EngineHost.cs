@@ -115,6 +115,7 @@ public sealed class EngineHost : IDisposable
         }
 
         Ui.ProcessPointer(Input);
+        Ui.Navigation.Process(Input, Time.UnscaledDeltaTime);
         Objects.RunFrameHooks();
         Routines.StepAll();
         Objects.FlushDestroyed();

@@ -17,6 +17,36 @@ public sealed class ScrollView : Component
     /// <summary>Design pixels one wheel notch moves the content.</summary>
     public float WheelStep = 80f;
 
+    /// <summary>Design pixels kept between an item scrolled into view and the viewport's edge.</summary>
+    public float RevealMargin = 16f;
+
+    /// <summary>Moves the content the least that shows the whole item (a descendant of the content), as keys moving through a list need.</summary>
+    public void ScrollIntoView(UiElement item)
+    {
+        if (Content is null || GetComponent<UiElement>() is not { } viewport || !item.Transform.IsChildOf(Content.Transform))
+        {
+            return;
+        }
+
+        var view = viewport.ScreenRect;
+        var rect = item.ScreenRect;
+        var scale = ContentScale();
+        if (Direction == Axis.Vertical)
+        {
+            var margin = RevealMargin * scale.Y;
+            var shift = Reveal(rect.Y, rect.YMax, view.Y + margin, view.YMax - margin, startAtHigh: true);
+            Content.Position += new Vector2(0f, scale.Y > 0f ? shift / scale.Y : 0f);
+        }
+        else
+        {
+            var margin = RevealMargin * scale.X;
+            var shift = Reveal(rect.X, rect.XMax, view.X + margin, view.XMax - margin, startAtHigh: false);
+            Content.Position += new Vector2(scale.X > 0f ? shift / scale.X : 0f, 0f);
+        }
+
+        Clamp();
+    }
+
     protected internal override void OnFrame()
     {
         var wheel = Input.ScrollDelta;
@@ -89,6 +119,22 @@ public sealed class ScrollView : Component
         }
 
         return low > viewLow ? viewLow - low : 0f;
+    }
+
+    /// <summary>Screen pixels to move the content by so that an item lies between the two edges; an item too big for the view shows its start.</summary>
+    private static float Reveal(float low, float high, float viewLow, float viewHigh, bool startAtHigh)
+    {
+        if (high - low > viewHigh - viewLow)
+        {
+            return startAtHigh ? viewHigh - high : viewLow - low;
+        }
+
+        if (high > viewHigh)
+        {
+            return viewHigh - high;
+        }
+
+        return low < viewLow ? viewLow - low : 0f;
     }
 
     private Vector2 ContentScale() =>

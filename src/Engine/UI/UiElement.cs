@@ -23,6 +23,9 @@ public sealed class UiElement : Component
     /// <summary>Anchors to the whole screen instead of the parent, for backgrounds that bleed into the letterbox bars.</summary>
     public bool ExpandToScreen;
 
+    /// <summary>A control's state size (hovered, pressed) around the rectangle's centre; 1 for everything else.</summary>
+    internal float StateScale { get; set; } = 1f;
+
     /// <summary>The pivot's offset from the anchors in design pixels.</summary>
     public Vector2 Position
     {
@@ -53,6 +56,14 @@ public sealed class UiElement : Component
         var size = Vector2.Max(Vector2.Zero, (anchorHigh - anchorLow + (Size * origin.Scale)) * own);
         var pivotPoint = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + (Position * origin.Scale);
         var corner = pivotPoint - (Pivot * size);
+        if (StateScale != 1f)
+        {
+            var centre = corner + (size / 2f);
+            size *= StateScale;
+            corner = centre - (size / 2f);
+            own *= StateScale;
+        }
+
         return new UiBox(new Rect(corner.X, corner.Y, size.X, size.Y), origin.Scale * own);
     }
 }

@@ -32,6 +32,9 @@ public sealed class UiSystem
     /// <summary>The font of texts that name none; the backend sets the bundled font.</summary>
     public FontAsset? DefaultFont { get; set; }
 
+    /// <summary>Keyboard and pad navigation between the controls of the front focus scope.</summary>
+    public UiNavigation Navigation { get; } = new();
+
     /// <summary>How the design area fits the current screen.</summary>
     public CanvasFit Fit => CanvasFit.For(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
 
@@ -98,6 +101,7 @@ public sealed class UiSystem
     internal void Draw(DrawList list)
     {
         Rebuild();
+        UiNode? focus = null;
         foreach (var node in _tree.Nodes)
         {
             switch (node.Kind)
@@ -112,10 +116,20 @@ public sealed class UiSystem
                     if (node.Visible)
                     {
                         DrawGraphics(list, node);
+                        if (Navigation.ShowsFocus && node.Object == Navigation.Focused?.SceneObject)
+                        {
+                            focus = node;
+                        }
                     }
 
                     break;
             }
+        }
+
+        // The focus frame goes over everything, so neighbours drawn later never hide it.
+        if (focus is { } focused)
+        {
+            Navigation.DrawFocus(list, focused, Host.Time.RealTimeSinceStartup);
         }
     }
 
