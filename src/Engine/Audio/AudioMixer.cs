@@ -36,6 +36,9 @@ public sealed class AudioMixer
     /// <summary>Whether a device backend is taking the mix.</summary>
     public bool IsOutputOpen => _output is not null;
 
+    /// <summary>Takes every mixed block as well as the device, or in its place; with one set, nothing is advanced unmixed.</summary>
+    public IMixRecorder? Recorder { get; set; }
+
     /// <summary>Mixed frames waiting for the device.</summary>
     public int BufferedFrames => _output?.Count ?? 0;
 
@@ -90,7 +93,7 @@ public sealed class AudioMixer
         _pendingFrames -= frames;
 
         // Only the newest frames can still reach the device, so anything older is advanced without mixing.
-        var mixed = _output is null ? 0 : (int)Math.Min(frames, _output.CapacityFrames);
+        var mixed = Recorder is not null ? frames : _output is null ? 0 : Math.Min(frames, _output.CapacityFrames);
         var skipped = frames - mixed;
         while (skipped > 0)
         {
@@ -101,7 +104,7 @@ public sealed class AudioMixer
 
         while (mixed > 0)
         {
-            var count = Math.Min(mixed, BlockFrames);
+            var count = (int)Math.Min(mixed, BlockFrames);
             MixBlock(count);
             mixed -= count;
         }
@@ -112,7 +115,8 @@ public sealed class AudioMixer
         var block = _block.AsSpan(0, frames * ChannelCount);
         block.Clear();
         ProcessSources(HasListener ? block : Span<float>.Empty, frames);
-        _output!.Write(block);
+        _output?.Write(block);
+        Recorder?.Write(block);
     }
 
     private void ProcessSources(Span<float> mix, int frames)

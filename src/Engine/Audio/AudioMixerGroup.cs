@@ -23,6 +23,9 @@ public sealed class AudioMixerGroup
 
     internal float VolumeDecibels { get; set; }
 
+    /// <summary>A muted group is silent, and so is everything routed through it, whatever its volume parameter says.</summary>
+    public bool Mute { get; set; }
+
     /// <summary>The linear gain of this group and all its parents together.</summary>
     internal float Gain
     {
@@ -31,7 +34,7 @@ public sealed class AudioMixerGroup
             var gain = 1f;
             for (var group = this; group is not null && gain > 0f; group = group.Parent)
             {
-                gain *= Decibels.ToGain(group.VolumeDecibels);
+                gain *= group.Mute ? 0f : Decibels.ToGain(group.VolumeDecibels);
             }
 
             return gain;

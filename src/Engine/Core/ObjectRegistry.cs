@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chairiot.Engine.Scenes;
+using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine;
 
@@ -153,6 +154,9 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>How many destruction listeners objects hold; while none do, a destroy does not walk its tree for them.</summary>
+    internal int DestroyingListeners { get; set; }
+
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
 
     /// <summary>Destroys every object asked for since the last safe point, with their hooks.</summary>
@@ -175,6 +179,11 @@ public sealed class ObjectRegistry
         if (obj.IsDestroyed)
         {
             return;
+        }
+
+        if (DestroyingListeners > 0)
+        {
+            NotifyDestroying(obj);
         }
 
         var components = Subtree(obj, includeInactive: true).ToList();
@@ -244,6 +253,35 @@ public sealed class ObjectRegistry
 #pragma warning restore CA1031
         {
             _host.ReportHookFailure(component, ex);
+        }
+    }
+
+    /// <summary>Tells every object of the tree, first collecting them all, since a listener may move a child out of it.</summary>
+    private void NotifyDestroying(SceneObject obj)
+    {
+        var tree = new List<SceneObject>();
+        CollectTree(obj, tree);
+        foreach (var member in tree)
+        {
+            try
+            {
+                member.RaiseDestroying();
+            }
+#pragma warning disable CA1031 // One faulty listener must not keep the rest of the tree alive.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _host.Log.LogError(ex, "A listener of the destruction of '{Object}' failed", member.Name);
+            }
+        }
+    }
+
+    private static void CollectTree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectTree(child.SceneObject, into);
         }
     }
 

@@ -8,6 +8,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private Scene? _scene;
+    private Action<SceneObject>? _destroying;
 
     internal SceneObject(EngineHost host, string name)
     {
@@ -39,6 +40,28 @@ public sealed class SceneObject
 
     /// <summary>True once a destroy has been asked for; the object goes at the next safe point.</summary>
     public bool IsDestroyPending { get; private set; }
+
+    /// <summary>
+    /// Raised once, just before this object (alone or with a parent) is destroyed and before any of its hooks
+    /// run, so code that lent it a child of its own can take that child back first.
+    /// </summary>
+    public event Action<SceneObject>? Destroying
+    {
+        add
+        {
+            _destroying += value;
+            Host.Objects.DestroyingListeners++;
+        }
+
+        remove
+        {
+            if (_destroying is not null && value is not null && Array.IndexOf(_destroying.GetInvocationList(), value) >= 0)
+            {
+                _destroying -= value;
+                Host.Objects.DestroyingListeners--;
+            }
+        }
+    }
 
     /// <summary>A template's original: it holds data for copies and runs no hooks.</summary>
     public bool IsTemplate => (Transform.Parent?.SceneObject.IsTemplate ?? false) || _isTemplateRoot;
@@ -175,7 +198,17 @@ public sealed class SceneObject
 
     internal void SetScene(Scene? scene) => _scene = scene;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (_destroying is not null)
+        {
+            Host.Objects.DestroyingListeners -= _destroying.GetInvocationList().Length;
+            _destroying = null;
+        }
+    }
+
+    internal void RaiseDestroying() => _destroying?.Invoke(this);
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 

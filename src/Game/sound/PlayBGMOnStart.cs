@@ -1,0 +1,29 @@
+using Chairiot.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace SoundScene;
+
+/// <summary>
+/// Scene data for a screen's music: before the screen's first frame it cross-fades to the named music,
+/// unless that music is already the one playing (so two screens that share music keep it going).
+/// </summary>
+public sealed class PlayBGMOnStart : Component
+{
+    public string bgmName = string.Empty;
+
+    public float fadeTime = SoundManager.LongFade;
+
+    protected override void OnFirstFrame()
+    {
+        if (SoundManager.Instance is not { IsLive: true } manager)
+        {
+            Log.LogWarning("No sound manager is running; '{Object}' cannot start its music '{Music}'", Name, bgmName);
+            return;
+        }
+
+        if (manager.CurrentBGM != bgmName)
+        {
+            manager.PlayBGMWithFade(bgmName, fadeTime);
+        }
+    }
+}
