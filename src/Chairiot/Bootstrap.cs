@@ -1,5 +1,7 @@
 using Chairiot.Engine;
 using Chairiot.Engine.Ads;
+using Chairiot.Engine.Audio;
+using Chairiot.Engine.Raylib.Audio;
 using Chairiot.Engine.Raylib.Logging;
 using Chairiot.Engine.Raylib.Running;
 using Chairiot.Engine.Rendering;
@@ -51,7 +53,44 @@ public static class Bootstrap
             // A replay is played one physics step a frame, exactly as it was recorded.
             FixedFrameSeconds = options.Replay is null ? null : GameTime.FixedStep,
         });
-        return runner.Run(h => Start(h, options));
+        using var recorder = OpenRecorder(options.RecordAudio, host);
+        host.Audio.Recorder = recorder;
+        RaylibAudioSink? sink = null;
+        runner.FrameRan += _ => sink?.Update();
+        try
+        {
+            return runner.Run(h =>
+            {
+                // The device opens before the first scene, so nothing it plays is lost.
+                sink = new RaylibAudioSink(h);
+                Start(h, options);
+            });
+        }
+        finally
+        {
+            sink?.Dispose();
+            host.Audio.Recorder = null;
+        }
+    }
+
+    private static WavRecorder? OpenRecorder(string? path, EngineHost host)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var recorder = new WavRecorder(path);
+            host.Log.LogInformation("Recording the sound of this run to {File}", path);
+            return recorder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            host.Log.LogWarning(ex, "The sound of this run cannot be recorded to {File}; the game runs without recording", path);
+            return null;
+        }
     }
 
     private static void Start(EngineHost host, DeveloperOptions options)

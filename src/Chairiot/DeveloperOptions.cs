@@ -9,7 +9,8 @@ public sealed class DeveloperOptions
         "Developer options: --frames N (quit after N frames), --screenshot PATH (save the last frame as PNG), " +
         "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first), " +
         "--clears N (count N stage clears at start, so that an interstitial advert is due after three), " +
-        "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title)";
+        "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title), " +
+        "--record-audio PATH (write everything the game plays to a 16-bit PCM WAV file)";
 
     public int? Frames { get; private init; }
 
@@ -25,12 +26,15 @@ public sealed class DeveloperOptions
     /// <summary>The content path of a race replay to play at start, in place of the title.</summary>
     public string? Replay { get; private init; }
 
+    /// <summary>A WAV file that receives the mix of the whole run, as the listener hears it.</summary>
+    public string? RecordAudio { get; private init; }
+
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
     {
         int? frames = null;
         var clears = 0;
-        string? screenshot = null, scene = null, replay = null;
+        string? screenshot = null, scene = null, replay = null, recordAudio = null;
         var unpaced = false;
         error = string.Empty;
         for (var i = 0; i < args.Count; i++)
@@ -55,6 +59,10 @@ public sealed class DeveloperOptions
                     replay = value;
                     i++;
                     break;
+                case "--record-audio" when !string.IsNullOrWhiteSpace(value):
+                    recordAudio = value;
+                    i++;
+                    break;
                 case "--clears" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var c):
                     clears = c;
                     i++;
@@ -62,7 +70,7 @@ public sealed class DeveloperOptions
                 case "--unpaced":
                     unpaced = true;
                     break;
-                case "--frames" or "--screenshot" or "--scene" or "--clears" or "--replay":
+                case "--frames" or "--screenshot" or "--scene" or "--clears" or "--replay" or "--record-audio":
                     error = $"Option {arg} needs a value (--frames takes a whole number above 0, --clears one of 0 or more)";
                     return null;
                 default:
@@ -71,6 +79,6 @@ public sealed class DeveloperOptions
             }
         }
 
-        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay };
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay, RecordAudio = recordAudio };
     }
 }

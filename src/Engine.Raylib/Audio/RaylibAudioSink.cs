@@ -34,7 +34,7 @@ public sealed unsafe class RaylibAudioSink : IDisposable
         AlsaErrorSilencer.Install();
 
         // The native library warns on its own when no device opens; the mixer's one line says it instead.
-        // Warning is the level the desktop window keeps for the native library.
+        // Error is the level the desktop window keeps for the native library.
         Rl.SetTraceLogLevel(TraceLogLevel.None);
         Rl.InitAudioDevice();
         var ready = Rl.IsAudioDeviceReady();
@@ -45,7 +45,7 @@ public sealed unsafe class RaylibAudioSink : IDisposable
             _open = Rl.IsAudioStreamValid(_stream);
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         if (!_open)
         {
             if (ready)
