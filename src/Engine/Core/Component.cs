@@ -13,7 +13,8 @@ namespace Chairiot.Engine;
 /// <see cref="OnCreated"/> once, when the object is first active (for a template copy, inside the copy
 /// call; for a scene load, after every object of the scene exists and before any first-frame hook);
 /// <see cref="OnEnabled"/> each time it becomes active and enabled; <see cref="OnFirstFrame"/> once,
-/// before its first physics step or frame; then every physics step <see cref="OnPhysicsStep"/> followed,
+/// before its first physics step or frame; <see cref="OnInput"/> for each batch of a frame's input, before the
+/// physics step that batch comes before; then every physics step <see cref="OnPhysicsStep"/> followed,
 /// after the solver, by that step's contact hooks; every frame, after UI pointer hooks,
 /// <see cref="OnFrame"/> and then its routines; <see cref="OnDisabled"/> when it stops being active and
 /// enabled; <see cref="OnDestroyed"/> once, at the safe point after a destroy request.
@@ -80,6 +81,8 @@ public abstract class Component
 
     internal int StartSlot { get; set; } = -1;
 
+    internal int InputSlot { get; set; } = -1;
+
     internal List<Routine>? Routines { get; set; }
 
     public T? GetComponent<T>()
@@ -143,6 +146,15 @@ public abstract class Component
     }
 
     protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>
+    /// Called for each batch of input a frame hands over, after the UI pointer hooks of that batch and
+    /// before the physics step it comes before; <see cref="InputState.KeyEvents"/> holds the batch's key
+    /// changes in order. A frame without input calls it not at all.
+    /// </summary>
+    protected internal virtual void OnInput()
     {
     }
 

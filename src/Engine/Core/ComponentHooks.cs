@@ -13,6 +13,7 @@ internal sealed class ComponentHooks
         HasFrame = Overrides(type, nameof(Component.OnFrame));
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
         HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
+        HasInput = Overrides(type, nameof(Component.OnInput));
     }
 
     public bool HasFrame { get; }
@@ -20,6 +21,8 @@ internal sealed class ComponentHooks
     public bool HasPhysicsStep { get; }
 
     public bool HasFirstFrame { get; }
+
+    public bool HasInput { get; }
 
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, t => new ComponentHooks(t));
 

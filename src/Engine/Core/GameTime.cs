@@ -54,6 +54,11 @@ public sealed class GameTime
     internal double SceneLoadedAt { get; private set; }
 
     private double _accumulator;
+    private double _accumulatorAtFrameStart;
+
+    /// <summary>Where in the current frame (0 its start, 1 its end) the given step of the frame (from 1) falls due.</summary>
+    internal double StepPlace(int stepOfFrame) =>
+        DeltaTime > 0f ? Math.Max(0d, ((stepOfFrame * (double)FixedStep) - _accumulatorAtFrameStart) / DeltaTime) : 0d;
 
     internal void BeginFrame(float realDelta)
     {
@@ -67,6 +72,7 @@ public sealed class GameTime
         DeltaTime = Suspended ? 0f : realDelta * _timeScale;
         RealTimeSinceStartup += realDelta;
         TotalTime += DeltaTime;
+        _accumulatorAtFrameStart = _accumulator;
         _accumulator += DeltaTime;
     }
 

@@ -13,6 +13,7 @@ public sealed class ObjectRegistry
     private readonly Action<Component> _runStep;
     private readonly Action<Component> _runFrame;
     private readonly Action<Component> _runStart;
+    private readonly Action<Component> _runInput;
     private int _batchDepth;
 
     internal ObjectRegistry(EngineHost host)
@@ -21,9 +22,11 @@ public sealed class ObjectRegistry
         FrameHooks = new HookList(c => c.FrameSlot, (c, i) => c.FrameSlot = i);
         StepHooks = new HookList(c => c.StepSlot, (c, i) => c.StepSlot = i);
         StartQueue = new HookList(c => c.StartSlot, (c, i) => c.StartSlot = i);
+        InputHooks = new HookList(c => c.InputSlot, (c, i) => c.InputSlot = i);
         _runStep = c => Safely(c, static x => x.OnPhysicsStep());
         _runFrame = c => Safely(c, static x => x.OnFrame());
         _runStart = RunFirstFrame;
+        _runInput = c => Safely(c, static x => x.OnInput());
     }
 
     internal HookList FrameHooks { get; }
@@ -31,6 +34,8 @@ public sealed class ObjectRegistry
     internal HookList StepHooks { get; }
 
     internal HookList StartQueue { get; }
+
+    internal HookList InputHooks { get; }
 
     /// <summary>Creates an empty active object, under a parent or as a root of the active scene.</summary>
     public SceneObject Create(string name, Transform? parent = null, Scene? scene = null)
@@ -218,6 +223,8 @@ public sealed class ObjectRegistry
 
     internal void RunFrameHooks() => FrameHooks.ForEach(_runFrame);
 
+    internal void RunInputHooks() => InputHooks.ForEach(_runInput);
+
     internal void RunFirstFrameHooks()
     {
         if (StartQueue.Count > 0)
@@ -377,6 +384,7 @@ public sealed class ObjectRegistry
         FrameHooks.Remove(component);
         StepHooks.Remove(component);
         StartQueue.Remove(component);
+        InputHooks.Remove(component);
         Safely(component, c => c.OnDisabled());
     }
 
@@ -390,6 +398,11 @@ public sealed class ObjectRegistry
         if (component.Hooks.HasPhysicsStep)
         {
             StepHooks.Add(component);
+        }
+
+        if (component.Hooks.HasInput)
+        {
+            InputHooks.Add(component);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class EngineHost : IDisposable
 {
     private readonly ILoggerFactory _loggerFactory;
     private readonly bool _ownsLoggerFactory;
+    private double _lastInputClock = double.NaN;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -93,14 +94,21 @@ public sealed class EngineHost : IDisposable
     public ILogger CreateLogger(string category) => _loggerFactory.CreateLogger(category);
 
     /// <summary>
-    /// Runs one frame: input; the physics steps that the elapsed game time calls for (at most
+    /// Runs one frame: the frame's input; the physics steps that the elapsed game time calls for (at most
     /// <see cref="GameTime.MaxStepsPerFrame"/>), each with its step hooks, the solver and its contact
-    /// hooks; UI pointer events; frame hooks; routines; drawing.
+    /// hooks; frame hooks; routines; drawing. Input is handed over before the steps, in batches by when it
+    /// happened: the events up to a step's time go to the UI pointer hooks and the input hooks before that
+    /// step, and the rest after the last step, so a press is seen by the next step and presses keep their
+    /// order. <paramref name="inputClock"/> is the time at which this frame begins on the clock that input
+    /// events are stamped with; the frame then spans the time since the previous frame's. Without it, or
+    /// for events without a time, everything counts as happening at the start of the frame.
     /// </summary>
-    public void RunFrame(float realDeltaSeconds)
+    public void RunFrame(float realDeltaSeconds, double? inputClock = null)
     {
         Time.BeginFrame(realDeltaSeconds);
-        Input.BeginFrame();
+        var frameEnd = inputClock ?? double.NaN;
+        Input.BeginFrame(_lastInputClock, frameEnd);
+        _lastInputClock = frameEnd;
         Scenes.Update();
         Objects.RunFirstFrameHooks();
 
@@ -108,13 +116,16 @@ public sealed class EngineHost : IDisposable
         while (Time.TryTakeStep(steps))
         {
             steps++;
+            HandOverInput(Time.StepPlace(steps));
             Objects.RunStepHooks();
             Physics.Step(GameTime.FixedStep);
             Objects.FlushDestroyed();
             Objects.RunFirstFrameHooks();
         }
 
-        Ui.ProcessPointer(Input);
+        HandOverInput(double.PositiveInfinity);
+        Input.EndBatches();
+        Ui.UpdateHover(Input);
         Ui.Navigation.Process(Input, Time.UnscaledDeltaTime);
         Objects.RunFrameHooks();
         Routines.StepAll();
@@ -128,6 +139,15 @@ public sealed class EngineHost : IDisposable
         if (_ownsLoggerFactory)
         {
             _loggerFactory.Dispose();
+        }
+    }
+
+    private void HandOverInput(double through)
+    {
+        while (Input.TakeBatch(through))
+        {
+            Ui.ProcessPointer(Input.PointerEvents);
+            Objects.RunInputHooks();
         }
     }
 

@@ -38,12 +38,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds each frame lasts; one physics step by default, so frame and step numbers agree.</summary>
     public float FrameTime { get; set; } = GameTime.FixedStep;
 
+    /// <summary>Seconds of frame time run so far: the clock that input queued with a time is stamped on.</summary>
+    public double Clock { get; private set; }
+
     /// <summary>Runs frames of <see cref="FrameTime"/>.</summary>
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
-            Engine.RunFrame(FrameTime);
+            RunOneFrame();
         }
     }
 
@@ -57,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
 
-            Engine.RunFrame(FrameTime);
+            RunOneFrame();
         }
 
         return condition();
@@ -72,6 +75,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release(float x, float y, int pointerId = 0) => Engine.Input.QueuePointer(PointerAction.Release, new Vector2(x, y), pointerId);
 
+    /// <summary>A press at screen pixels that happened at <paramref name="time"/> on <see cref="Clock"/>, between the last frame and the next.</summary>
+    public void PressAt(float x, float y, double time) => Engine.Input.QueuePointer(PointerAction.Press, new Vector2(x, y), 0, time);
+
     /// <summary>A press and a release at one place, seen in one frame.</summary>
     public void Tap(float x, float y)
     {
@@ -84,5 +90,11 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine.Dispose();
         _loggerFactory.Dispose();
+    }
+
+    private void RunOneFrame()
+    {
+        Clock += FrameTime;
+        Engine.RunFrame(FrameTime, Clock);
     }
 }

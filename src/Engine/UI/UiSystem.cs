@@ -67,10 +67,12 @@ public sealed class UiSystem
 
     internal void RemoveToggle(Toggle toggle) => _toggles.Remove(toggle);
 
-    internal void ProcessPointer(InputState input)
+    /// <summary>Routes a batch of pointer events, in order, to the elements under them.</summary>
+    internal void ProcessPointer(IReadOnlyList<RawPointerEvent> events)
     {
-        foreach (var e in input.PointerEvents)
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Action)
             {
                 case PointerAction.Press:
@@ -93,7 +95,11 @@ public sealed class UiSystem
                     break;
             }
         }
+    }
 
+    /// <summary>Finds what the pointer is over once the frame's input has been handed over.</summary>
+    internal void UpdateHover(InputState input)
+    {
         Rebuild();
         HoveredObject = input.IsTouch && !input.PointerHeld ? null : TopmostAt(input.PointerPosition);
     }

@@ -44,20 +44,24 @@ public sealed class DragPosition : Component
     protected override void OnPointerRelease(PointerEvent pointer) => _dragState = DRAGSTATE.UP;
 
     // A key acts as a finger: its press is a press, and letting go of the last held key is a release.
-    protected override void OnFrame()
+    // Keys are taken in the order they happened, with the pointer's events, before the next physics step.
+    protected override void OnInput()
     {
-        foreach (var key in JumpKeys)
+        var keys = Input.KeyEvents;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (Input.WasKeyPressed(key))
+            var e = keys[i];
+            if (Array.IndexOf(JumpKeys, e.Key) < 0)
+            {
+                continue;
+            }
+
+            if (e.Down)
             {
                 _keysHeld++;
                 Press(Input.PointerPosition);
             }
-        }
-
-        foreach (var key in JumpKeys)
-        {
-            if (Input.WasKeyReleased(key) && _keysHeld > 0 && --_keysHeld == 0)
+            else if (_keysHeld > 0 && --_keysHeld == 0)
             {
                 _dragState = DRAGSTATE.UP;
             }

@@ -5,8 +5,8 @@ namespace GameScene;
 
 /// <summary>
 /// Walks a replay's finger changes in step order and queues each one as a press or release at a screen
-/// point once the race has come within a step of it, so that it reaches the touch surface in the frame
-/// that runs its step.
+/// point once the race has run its step, so that the next frame hands it to the touch surface before the
+/// step after it: the race then moves exactly as when it was recorded.
 /// </summary>
 public sealed class ReplayCursor(RaceReplay replay)
 {

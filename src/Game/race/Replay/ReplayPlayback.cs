@@ -59,7 +59,7 @@ public sealed class ReplayPlayback : Component
         }
     }
 
-    // Changes are queued after the frame's steps for the step that comes next, as the headless runner does.
+    // A change recorded at a step is queued once that step has run, so the next frame hands it over before the step after it, as the headless runner does.
     protected override void OnFrame()
     {
         if (Main.Instance is not { } main || _cursor is null)
@@ -70,7 +70,7 @@ public sealed class ReplayPlayback : Component
         if (main.gameMode == GAMEMODE.PLAY)
         {
             _raceSeen = true;
-            _cursor.QueueDue(Input, _raceStep + 1, new Vector2(Host.Device.ScreenWidth / 2f, Host.Device.ScreenHeight / 2f));
+            _cursor.QueueDue(Input, _raceStep, new Vector2(Host.Device.ScreenWidth / 2f, Host.Device.ScreenHeight / 2f));
         }
         else if (_raceSeen)
         {

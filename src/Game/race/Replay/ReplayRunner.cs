@@ -20,7 +20,7 @@ public static class ReplayRunner
     /// <summary>
     /// Runs the replay on a host that has just been attached to the game, for at most
     /// <paramref name="maxSteps"/> race steps. Frames last one physics step unless told otherwise; with
-    /// longer or shorter frames, as in a window, each change is given before the frame that runs its step.
+    /// longer or shorter frames, as in a window, each change is given once its step has run, before the step after it.
     /// </summary>
     public static ReplayResult Run(HeadlessHost host, RaceReplay replay, int maxSteps = 50 * 180, float frameTime = GameTime.FixedStep)
     {
@@ -43,7 +43,7 @@ public static class ReplayRunner
         var steps = 0;
         while (steps < maxSteps && main.gameMode == GAMEMODE.PLAY)
         {
-            cursor.QueueDue(host.Engine.Input, steps + 1, centre);
+            cursor.QueueDue(host.Engine.Input, steps, centre);
             host.Frames();
             steps = (int)(time.StepCount - firstStep);
         }
