@@ -1,0 +1,31 @@
+using GameScene;
+
+namespace common.Progress;
+
+/// <summary>
+/// A run kept to race against: its finger changes at race steps, as a replay keeps them, and the path the
+/// character took (x, y and heading every <see cref="SampleSteps"/> race steps) for drawing it without
+/// simulating it again.
+/// </summary>
+public sealed class GhostRun
+{
+    /// <summary>Race steps between two points of the path.</summary>
+    public const int SampleSteps = 2;
+
+    public int Hundredths { get; set; }
+
+    public List<ReplayEvent> Events { get; set; } = [];
+
+    /// <summary>Triples of x, y and heading in degrees; the first at the first race step.</summary>
+    public List<float> Path { get; set; } = [];
+
+    /// <summary>The run as a replay of the given stage, so it can be raced again headless.</summary>
+    public RaceReplay ToReplay(int stageId, int stage, int stageNo) => new()
+    {
+        stageId = stageId,
+        stage = stage,
+        stageNo = stageNo,
+        clearTime = RaceClock.Format(Hundredths),
+        events = [.. Events],
+    };
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Chairiot.Engine;
+using Common;
+using Microsoft.Extensions.Logging;
+
+namespace common.Progress;
+
+/// <summary>
+/// Keeps the player's progress beyond the save file (attempts, medals, ghosts, deaths, assists) in
+/// "Progress.json" in the data folder. A missing file starts afresh; a damaged one is set aside under a
+/// name of its own and never overwritten, so the save file and the player's record are never touched.
+/// </summary>
+public sealed class ProgressStore
+{
+    public const string FileName = "Progress.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static ProgressStore? _instance;
+
+    private readonly ILogger _log;
+
+    static ProgressStore() => GameHost.Attached += () => _instance = null;
+
+    private ProgressStore(string path, ILogger log, PlayerProgress progress)
+    {
+        FilePath = path;
+        _log = log;
+        Progress = progress;
+    }
+
+    /// <summary>The store of the running game, read on first use.</summary>
+    public static ProgressStore Instance => _instance ??= Open(GameHost.Current.Device.PersistentDataPath, GameHost.Current.CreateLogger("Progress"));
+
+    public string FilePath { get; }
+
+    public PlayerProgress Progress { get; }
+
+    /// <summary>Reads the progress file in <paramref name="folder"/>, or starts afresh when it is missing or cannot be read.</summary>
+    public static ProgressStore Open(string folder, ILogger log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(folder, FileName);
+        return new ProgressStore(path, log, Read(path, log));
+    }
+
+    /// <summary>Writes the progress file; a failure is logged and the progress in memory is kept for the next try.</summary>
+    public bool Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Progress, Json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.LogWarning("{File} could not be written ({Reason}); progress is kept for this run only until a later save succeeds", FileName, e.Message);
+            return false;
+        }
+    }
+
+    private static PlayerProgress Read(string path, ILogger log)
+    {
+        if (!File.Exists(path))
+        {
+            log.LogInformation("No {File} yet; attempts, medals and ghosts start afresh", FileName);
+            return new PlayerProgress();
+        }
+
+        try
+        {
+            var progress = JsonSerializer.Deserialize<PlayerProgress>(File.ReadAllBytes(path), Json) ?? throw new JsonException("the file holds no progress");
+            progress.Stages ??= [];
+            progress.Settings ??= new ProgressSettings();
+            return progress;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(path, aside);
+                log.LogWarning("{File} could not be read ({Reason}); it is kept as {Aside} and progress starts afresh; the save file is untouched", FileName, e.Message, Path.GetFileName(aside));
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                log.LogWarning("{File} could not be read ({Reason}) nor set aside ({MoveReason}); progress starts afresh for this run", FileName, e.Message, moveFailure.Message);
+            }
+
+            return new PlayerProgress();
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Chairiot.Engine;
+using Chairiot.Engine.UI;
+using common.Progress;
+using common.Storage;
+using static GameData;
+
+namespace GameScene;
+
+/// <summary>
+/// Keeps the race's progress beyond the save file: counts the attempt, records the finger changes and the
+/// character's path so the best run can be raced as a ghost, keeps where the character died, and on a
+/// clear says how the time compares with the best and which medal it earned.
+/// </summary>
+public sealed class RaceProgress : Component
+{
+    public Text? bestLine;
+    public Text? medalLine;
+
+    private readonly List<ReplayEvent> _events = [];
+    private readonly List<float> _path = [];
+    private StageProgress? _stage;
+    private ProgressSettings? _settings;
+    private int _previousBest;
+    private int _step;
+    private bool _fingerDown;
+    private bool _listening;
+    private bool _finished;
+    private bool _dirty;
+    private bool _resultShown;
+    private string _bestText = "";
+    private string _medalText = "";
+
+    /// <summary>Race steps since the race began running, counted as the replays count them.</summary>
+    public int RaceStep => _step;
+
+    protected override void OnFirstFrame()
+    {
+        var store = ProgressStore.Instance;
+        _settings = store.Progress.Settings;
+        if (Main.Instance is { } main)
+        {
+            _stage = store.Progress.For(main.stageId);
+            var best = LocalStorage.Instans.userSettings?.stage_best_time_array?.bestTime;
+            var stored = best is not null && main.stageId >= 0 && main.stageId < best.Length ? best[main.stageId] : null;
+            _previousBest = RaceClock.TryParse(stored, out var hundredths) ? hundredths : 0;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Main.Instance is not { gameMode: GAMEMODE.PLAY } main || _stage is null)
+        {
+            return;
+        }
+
+        if (_step == 0)
+        {
+            _stage.Attempts++;
+            _dirty = true;
+        }
+
+        // A release made between two steps belongs, as a press does, to the step before it.
+        if (_fingerDown && main.dragState is DRAGSTATE.UP or DRAGSTATE.NONE)
+        {
+            _fingerDown = false;
+            _events.Add(new ReplayEvent { step = _step, down = false });
+        }
+
+        _step++;
+
+        if ((_step - 1) % GhostRun.SampleSteps == 0 && Player.Instance is { } player)
+        {
+            var position = player.Transform.Position;
+            _path.Add(position.X);
+            _path.Add(position.Y);
+            _path.Add(player.riderSprite?.Transform.Parent?.EulerAngles.Z ?? 0f);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Main.Instance is not { } main || _stage is null)
+        {
+            return;
+        }
+
+        if (!_listening && main.dragPosition is { } surface)
+        {
+            surface.playerEvents.AddListener(OnPress);
+            _listening = true;
+        }
+
+        if (!_finished && main.gameMode is GAMEMODE.CLEAR or GAMEMODE.GAMEOVER && _step > 0)
+        {
+            _finished = true;
+            if (main.gameMode == GAMEMODE.CLEAR)
+            {
+                KeepClear(main);
+            }
+            else
+            {
+                KeepDeath();
+            }
+
+            SaveIfChanged();
+        }
+
+        if (!_resultShown && main.clearState == eCLEARSTATE.RESULT && _finished)
+        {
+            _resultShown = true;
+            SetText(bestLine, _bestText);
+            SetText(medalLine, _medalText);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_listening && Main.Instance?.dragPosition is { } surface)
+        {
+            surface.playerEvents.RemoveListener(OnPress);
+        }
+
+        SaveIfChanged();
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    // As in a replay, a change is kept with the number of race steps that ran before it.
+    private void OnPress()
+    {
+        if (Main.Instance is { gameMode: GAMEMODE.PLAY })
+        {
+            _fingerDown = true;
+            _events.Add(new ReplayEvent { step = _step, down = true });
+        }
+    }
+
+    private void KeepClear(Main main)
+    {
+        if (_stage is null || _settings is null || !RaceClock.TryParse(main.TimeText, out var time))
+        {
+            return;
+        }
+
+        _stage.Clears++;
+        _dirty = true;
+        if (_stage.BestHundredths == 0 || time < _stage.BestHundredths)
+        {
+            _stage.BestHundredths = time;
+            _stage.Ghost = new GhostRun { Hundredths = time, Events = [.. _events], Path = [.. _path] };
+        }
+
+        _bestText = BestLine(time, _previousBest);
+        _medalText = MedalLine(time, main);
+    }
+
+    private void KeepDeath()
+    {
+        if (_stage is null || Player.Instance is not { } player)
+        {
+            return;
+        }
+
+        var at = player.Transform.Position;
+        _stage.AddDeath(new DeathPlace { X = at.X, Y = at.Y, Course = CourseFraction(at) });
+        _dirty = true;
+    }
+
+    private string MedalLine(int time, Main main)
+    {
+        if (_settings is { AssistsOn: true })
+        {
+            return "Assists on: best time kept, no medal";
+        }
+
+        if (StageTargets.For(Host, main.stage, main.stageNo) is not { } targets || _stage is null)
+        {
+            return "";
+        }
+
+        var medal = targets.MedalFor(time);
+        if (medal > _stage.BestMedal)
+        {
+            _stage.BestMedal = medal;
+        }
+
+        var won = medal == Medal.None ? "No medal" : medal + " medal!";
+        return targets.NextAfter(medal) is { } next ? won + "  " + next.Medal + " at " + RaceClock.Format(next.Hundredths) : won;
+    }
+
+    private static string BestLine(int time, int previousBest) =>
+        previousBest == 0 ? "New best!"
+        : time < previousBest ? "New best! " + RaceClock.FormatGap(previousBest - time) + " faster"
+        : time == previousBest ? "Equal to your best"
+        : RaceClock.FormatGap(time - previousBest) + " slower than your best";
+
+    private float CourseFraction(Vector3 at)
+    {
+        if (Starge.Instance is not { } root || root.GetComponentInChildren<Goal>(true) is not { } goal)
+        {
+            return 0f;
+        }
+
+        var start = root.getStartPos().X;
+        var length = goal.Transform.Position.X - start;
+        return length > 0f ? Math.Clamp((at.X - start) / length, 0f, 1f) : 0f;
+    }
+
+    private void SaveIfChanged()
+    {
+        if (_dirty && ProgressStore.Instance.Save())
+        {
+            _dirty = false;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Chairiot.Engine.Logging;
+using common.Progress;
+using Microsoft.Extensions.Logging;
+
+namespace Chairiot.Game.Tests.Progress;
+
+public sealed class ProgressStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("chairiot-progress-").FullName;
+    private readonly LogCapture _log = new();
+
+    [Fact]
+    public void ProgressRoundTripsThroughItsFile()
+    {
+        var store = Open();
+        var stage = store.Progress.For(3);
+        stage.Attempts = 4;
+        stage.BestMedal = Medal.Silver;
+        stage.Ghost = new GhostRun { Hundredths = 4321, Events = [new() { step = 10, down = true }], Path = [1, 2, 3] };
+        stage.AddDeath(new DeathPlace { X = 5, Y = 6, Course = 0.5f });
+        store.Progress.Settings.GameSpeedPercent = 70;
+        Assert.True(store.Save());
+
+        var again = Open().Progress;
+        var read = again.For(3);
+        Assert.Equal(4, read.Attempts);
+        Assert.Equal(Medal.Silver, read.BestMedal);
+        Assert.Equal(4321, read.Ghost?.Hundredths);
+        Assert.Equal(10, Assert.Single(read.Ghost!.Events).step);
+        Assert.Equal(0.5f, Assert.Single(read.Deaths).Course);
+        Assert.Equal(70, again.Settings.GameSpeedPercent);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    public void ADamagedFileIsSetAsideAndTheGameStartsAfresh(string damaged)
+    {
+        var path = Path.Combine(_folder, ProgressStore.FileName);
+        File.WriteAllText(path, damaged);
+        var save = Path.Combine(_folder, "UserSettings");
+        File.WriteAllText(save, "the save file");
+
+        var store = Open();
+
+        Assert.Empty(store.Progress.Stages);
+        Assert.Single(_log.At(LogLevel.Warning), l => l.Message.Contains("could not be read", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(_folder, ProgressStore.FileName + ".unreadable-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Equal("the save file", File.ReadAllText(save));
+        Assert.True(store.Save());
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void AMissingFileStartsAfreshWithALine()
+    {
+        var store = Open();
+        Assert.Empty(store.Progress.Stages);
+        Assert.True(store.Progress.Settings.Ghost);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Information && l.Message.Contains(ProgressStore.FileName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailedWriteIsReportedAndKeepsTheProgressInMemory()
+    {
+        var store = Open();
+        store.Progress.For(1).Attempts = 2;
+        Directory.Delete(_folder, recursive: true);
+
+        Assert.False(store.Save());
+        Assert.Equal(2, store.Progress.For(1).Attempts);
+        Assert.Contains(_log.At(LogLevel.Warning), l => l.Message.Contains("could not be written", StringComparison.Ordinal));
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private ProgressStore Open() => ProgressStore.Open(_folder, _log.CreateLogger("Progress"));
+}
