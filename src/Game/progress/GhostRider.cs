@@ -24,9 +24,10 @@ public sealed class GhostRider : Component
     /// <summary>The run this ghost follows; none when it shows nothing.</summary>
     public IReadOnlyList<float>? Path => _path;
 
+    // Once the race has begun the ghost runs on to the end of its own run, whatever becomes of the player's.
     protected override void OnPhysicsStep()
     {
-        if (Main.Instance is { gameMode: GAMEMODE.PLAY })
+        if (Main.Instance is { gameMode: not GAMEMODE.START } || _step > 0)
         {
             _step++;
         }
@@ -40,13 +41,13 @@ public sealed class GhostRider : Component
             return;
         }
 
-        if (_path is not { Count: >= 3 } path || Main.Instance is not { } main)
+        if (_path is not { Count: >= 3 } path)
         {
             return;
         }
 
         // The character is drawn between its last two steps; the ghost takes the same moment of its own run.
-        var at = Math.Max(0f, (_step - 1 + (main.gameMode == GAMEMODE.PLAY ? Time.StepFraction : 0f)) / GhostRun.SampleSteps);
+        var at = Math.Max(0f, (_step - 1 + Time.StepFraction) / GhostRun.SampleSteps);
         var last = (path.Count / 3) - 1;
         var index = Math.Min((int)at, last);
         var next = Math.Min(index + 1, last);

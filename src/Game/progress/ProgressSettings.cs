@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace common.Progress;
 
 /// <summary>The player's choices for ghosts and assists.</summary>
@@ -17,8 +19,10 @@ public sealed class ProgressSettings
     /// <summary>A press shortly before a jump becomes possible counts when it does; an assist.</summary>
     public bool JumpBuffer { get; set; }
 
+    [JsonIgnore]
     public bool AssistsOn => GameSpeed < 1f || JumpBuffer;
 
     /// <summary>The game speed as a time scale, held to the offered range.</summary>
+    [JsonIgnore]
     public float GameSpeed => Math.Clamp(GameSpeedPercent, SlowestGameSpeed, 100) / 100f;
 }

@@ -54,10 +54,12 @@ public sealed class RaceProgress : Component
             return;
         }
 
+        // Kept at once: a player who closes the window mid-race has still made the attempt.
         if (_step == 0)
         {
             _stage.Attempts++;
             _dirty = true;
+            SaveIfChanged();
         }
 
         // A release made between two steps belongs, as a press does, to the step before it.
