@@ -14,6 +14,9 @@ namespace GameScene;
 /// </summary>
 public sealed class RaceProgress : Component
 {
+    /// <summary>How long before a jump becomes possible a press still counts, with the jump buffer on.</summary>
+    public const float JumpBufferSeconds = 0.1f;
+
     public Text? bestLine;
     public Text? medalLine;
 
@@ -87,10 +90,12 @@ public sealed class RaceProgress : Component
             return;
         }
 
-        if (!_listening && main.dragPosition is { } surface)
+        if (!_listening && main.dragPosition is { } surface && Player.Instance is { } player && _settings is not null)
         {
             surface.playerEvents.AddListener(OnPress);
             _listening = true;
+            player.jumpBufferTime = _settings.JumpBuffer ? JumpBufferSeconds : 0f;
+            Time.TimeScale = _settings.GameSpeed;
         }
 
         if (!_finished && main.gameMode is GAMEMODE.CLEAR or GAMEMODE.GAMEOVER && _step > 0)
@@ -118,6 +123,8 @@ public sealed class RaceProgress : Component
 
     protected override void OnDestroyed()
     {
+        // The slower game speed is the race's alone: menus and the loading screen run at full speed.
+        Time.TimeScale = 1f;
         if (_listening && Main.Instance?.dragPosition is { } surface)
         {
             surface.playerEvents.RemoveListener(OnPress);

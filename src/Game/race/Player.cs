@@ -34,6 +34,9 @@ public sealed class Player : Component
     public SpriteRenderer? chairSprite;
     public ZoomCamera? zoomCamera;
 
+    /// <summary>Seconds for which a refused press still counts once a jump becomes possible; 0 for none (an assist).</summary>
+    public float jumpBufferTime;
+
     public bool startFlag;
     public bool airFlag;
     public bool zoomOutSensorFlag;
@@ -49,6 +52,7 @@ public sealed class Player : Component
     private StateRun? stateRun;
     private StateJump? stateJump;
     private StateGimmick? stateGimmick;
+    private long _bufferedUntilStep = -1;
 
     public static Player? Instance { get; private set; }
 
@@ -73,8 +77,15 @@ public sealed class Player : Component
     {
         if (State != PLAYERSTATE.PLAY || jumpCount >= maxJumpCount || fallFlag || jampFlag || rigidbody2d is null)
         {
+            if (jumpBufferTime > 0f && State == PLAYERSTATE.PLAY)
+            {
+                _bufferedUntilStep = Time.StepCount + (long)MathF.Round(jumpBufferTime / Time.FixedDeltaTime);
+            }
+
             return;
         }
+
+        _bufferedUntilStep = -1;
 
         var f = jumpCount == 0 ? jumpForce.force : wJumpForce.force;
         var v = rigidbody2d.Velocity;
@@ -191,6 +202,12 @@ public sealed class Player : Component
         if (!startFlag)
         {
             Launch();
+        }
+
+        // A buffered press counts at the first step that allows a jump: after a landing or the cool-down.
+        if (Time.StepCount <= _bufferedUntilStep && jumpCount < maxJumpCount && !fallFlag && !jampFlag)
+        {
+            Jump();
         }
 
         var position = Transform.Position;
