@@ -9,12 +9,15 @@ namespace common.Storage;
 
 /// <summary>
 /// The one place where the screens read and change the user record. Each save works on a clone of the
-/// live record, which replaces the live record only once the storage manager has written it.
+/// live record, which replaces the live record only once the storage manager has written it. Worker-thread
+/// saves issued back to back build on one another, so each carries every change issued before it.
 /// </summary>
 public sealed class LocalStorage
 {
     /// <summary>Suffix of a save file that could not be read and was moved aside before being overwritten.</summary>
     public const string UnreadableSuffix = ".unreadable";
+
+    private const int WorkerSavePollMilliseconds = 1;
 
     private const float AsyncWaitSeconds = 1.8f;
 
@@ -32,6 +35,14 @@ public sealed class LocalStorage
     private string _accessMessage;
     private IO_RESULT _result;
     private float _ioTime;
+
+    // Issue order of the clones, and that of the live record; see PendingSave.
+    private long _sequence;
+    private long _procSequence;
+    private long _liveSequence;
+
+    // Worker-thread saves from their issue until their adoption, in issue order.
+    private readonly List<PendingSave> _pending = [];
 
     static LocalStorage() => GameHost.Attached += () => _instance = null;
 
@@ -213,9 +224,11 @@ public sealed class LocalStorage
         var loaded = result;
         if (loaded != IO_RESULT.LOAD_SUCCESS)
         {
-            // Whatever is left of an unreadable save stays on disk for a person to recover.
-            MoveAside(UserSettings.fileName_);
-            MoveAside(UserSettings.fileName_ + StorageManager.BACKUP_KEY);
+            // Whatever is left of an unreadable save stays on disk for a person to recover, under names
+            // of its own, so a later incident never overwrites what an earlier one set aside.
+            var incident = IncidentName();
+            MoveAside(UserSettings.fileName_, incident);
+            MoveAside(UserSettings.fileName_ + StorageManager.BACKUP_KEY, incident);
             gameDataSave(1, 1, "1", "1", 0, 1, 1, 1, false, false, false);
             if (result != IO_RESULT.SAVE_SUCCESS)
             {
@@ -248,7 +261,21 @@ public sealed class LocalStorage
         return holder;
     }
 
-    private void MoveAside(string fileName)
+    // "." + local date and time, with a counter when the same second already has an incident.
+    private string IncidentName()
+    {
+        var stamp = "." + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var main = _host.Device.PersistentDataPath + UserSettings.fileName_;
+        var name = stamp;
+        for (var n = 2; File.Exists(main + name + UnreadableSuffix) || File.Exists(main + StorageManager.BACKUP_KEY + name + UnreadableSuffix); n++)
+        {
+            name = stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return name;
+    }
+
+    private void MoveAside(string fileName, string incident)
     {
         var path = _host.Device.PersistentDataPath + fileName;
         if (!File.Exists(path))
@@ -256,10 +283,10 @@ public sealed class LocalStorage
             return;
         }
 
-        var aside = path + UnreadableSuffix;
+        var aside = path + incident + UnreadableSuffix;
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside, overwrite: false);
             _log.LogWarning("The save file {Path} could not be used; it was moved to {Aside} and a new record is started", path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -274,16 +301,19 @@ public sealed class LocalStorage
         return catalogue?.getCount() ?? 0;
     }
 
+    // A save clones the newest record that is written or on its way to being written, so a worker save
+    // still in flight is not undone by the next change.
     private UserSettings Clone()
     {
         _ioTime = RealTime();
-        var clone = (UserSettings)userSettings.Clone();
         lock (_sync)
         {
+            var basis = _pending.LastOrDefault(p => !(p.Reported && p.Result != IO_RESULT.SAVE_SUCCESS))?.Record ?? _userSettings;
+            var clone = (UserSettings)basis.Clone();
             procSettings = clone;
+            _procSequence = ++_sequence;
+            return clone;
         }
-
-        return clone;
     }
 
     private UserSettings BeginSave()
@@ -306,10 +336,38 @@ public sealed class LocalStorage
     {
         if (asyncFlag)
         {
-            RoutineRunner.StartStaticRoutine(AsyncWait());
+            var pending = new PendingSave(clone, _procSequence, _ioTime);
+            lock (_sync)
+            {
+                _pending.Add(pending);
+            }
+
+            RoutineRunner.StartStaticRoutine(AsyncWait(pending));
+        }
+        else
+        {
+            // The storage manager's shared buffers admit one request at a time, and the file must end
+            // with this change: let the worker saves issued before it finish writing first.
+            WaitForWorkerSaves();
         }
 
         storageManager.Save(clone, ioHandler, asyncFlag);
+    }
+
+    private void WaitForWorkerSaves()
+    {
+        while (true)
+        {
+            lock (_sync)
+            {
+                if (_pending.TrueForAll(p => p.Reported))
+                {
+                    return;
+                }
+            }
+
+            Thread.Sleep(WorkerSavePollMilliseconds);
+        }
     }
 
     private void IOHandler(IO_RESULT ret, ref DataInfo dataInfo)
@@ -321,6 +379,7 @@ public sealed class LocalStorage
             {
                 case IO_RESULT.SAVE_FAILED:
                 case IO_RESULT.LOAD_FAILED:
+                    MarkReported(ret, dataInfo);
                     _state = dataInfo.async ? STATE.ASYNC_WAIT : STATE.IDLE;
                     break;
                 case IO_RESULT.NONE:
@@ -335,6 +394,7 @@ public sealed class LocalStorage
 
                     if (dataInfo.async)
                     {
+                        MarkReported(ret, dataInfo);
                         _state = STATE.ASYNC_WAIT;
                     }
                     else
@@ -348,6 +408,17 @@ public sealed class LocalStorage
         }
     }
 
+    // Called under _sync from a worker's report.
+    private void MarkReported(IO_RESULT ret, DataInfo dataInfo)
+    {
+        var pending = _pending.Find(p => ReferenceEquals(p.Record, dataInfo.serializer));
+        if (pending is not null)
+        {
+            pending.Result = ret;
+            pending.Reported = true;
+        }
+    }
+
     // Only a record that was written or read completely becomes the live one.
     private void UpdateDataInfo(IO_RESULT ret)
     {
@@ -357,27 +428,50 @@ public sealed class LocalStorage
             if (adopted && procSettings is not null)
             {
                 _userSettings = procSettings;
+                _liveSequence = _procSequence;
             }
 
-            _state = STATE.IDLE;
-            _accessMessage = ret switch
-            {
-                IO_RESULT.SAVE_SUCCESS or IO_RESULT.LOAD_SUCCESS => "SUCCESS",
-                IO_RESULT.SAVE_FAILED or IO_RESULT.LOAD_FAILED => "FAILED",
-                _ => "NOTHING",
-            };
+            _state = _pending.Exists(p => p.Reported) ? STATE.ASYNC_WAIT : STATE.IDLE;
+            _accessMessage = AccessMessageOf(ret);
         }
     }
 
-    // Runs on the main thread and adopts an asynchronous request's result once it has been reported.
-    private IEnumerator AsyncWait()
+    private static string AccessMessageOf(IO_RESULT ret) => ret switch
     {
-        while (RealTime() - _ioTime < AsyncWaitSeconds || state != STATE.ASYNC_WAIT)
+        IO_RESULT.SAVE_SUCCESS or IO_RESULT.LOAD_SUCCESS => "SUCCESS",
+        IO_RESULT.SAVE_FAILED or IO_RESULT.LOAD_FAILED => "FAILED",
+        _ => "NOTHING",
+    };
+
+    // Runs on the main thread and adopts one worker save's result once it has been reported; each save
+    // has its own wait, which ends with its own report, whatever the other saves do meanwhile.
+    private IEnumerator AsyncWait(PendingSave pending)
+    {
+        while (RealTime() - pending.IssuedAt < AsyncWaitSeconds || !IsReported(pending))
         {
             yield return null;
         }
 
-        UpdateDataInfo(result);
+        lock (_sync)
+        {
+            _pending.Remove(pending);
+            if (pending.Result == IO_RESULT.SAVE_SUCCESS && pending.Sequence > _liveSequence)
+            {
+                _userSettings = pending.Record;
+                _liveSequence = pending.Sequence;
+            }
+
+            _accessMessage = AccessMessageOf(pending.Result);
+            _state = _pending.Exists(p => p.Reported) ? STATE.ASYNC_WAIT : STATE.IDLE;
+        }
+    }
+
+    private bool IsReported(PendingSave pending)
+    {
+        lock (_sync)
+        {
+            return pending.Reported;
+        }
     }
 
     private float RealTime() => (float)_host.Time.RealTimeSinceStartup;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Chairiot.Engine;
 using Microsoft.Extensions.Logging;
 
 namespace common.Storage;
@@ -7,8 +8,10 @@ namespace common.Storage;
 /// <summary>
 /// Saves and loads records to and from their files in the persistent data directory: a plain header
 /// (magic, version, payload length, MD5), then the payload, AES-encrypted when the record asks for it.
-/// Every successful save is copied to a ".dup" backup, which a failed load falls back to once. Each
-/// request ends with exactly one report to its callback, on the caller's thread or on a pool worker.
+/// Every successful save is copied to a ".dup" backup, which a failed load falls back to once. Neither
+/// file is ever written in place: each is written beside itself and renamed over the old one, so a kill
+/// or a full disk leaves every file old or new and complete. Each request ends with exactly one report
+/// to its callback, on the caller's thread or on a pool worker; worker requests run in the order issued.
 /// </summary>
 public sealed class StorageManager
 {
@@ -30,6 +33,11 @@ public sealed class StorageManager
     private readonly byte[] ivBuffer;
     private readonly BinaryRecordSerializer bf;
     private bool isAccessing;
+
+    // Worker requests take a ticket when issued and claim access only in ticket order, so two saves
+    // issued back to back are written in that order whichever worker wakes first.
+    private long _ticketsIssued;
+    private long _ticketServing;
 
     private readonly byte[] _storedHash = new byte[HASH_SIZE];
     private readonly MemoryStream _payload = new();
@@ -59,7 +67,7 @@ public sealed class StorageManager
         mySalt = (byte[])deriveBytes.Salt.Clone();
     }
 
-    /// <summary>Opens a file for writing, replacing it; a test may put a failing disk in its place.</summary>
+    /// <summary>Opens the temporary file that a save writes before renaming it over its target; a test may put a failing disk in its place.</summary>
     internal Func<string, Stream> CreateFile { get; init; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     public void Save(ISerializer saveInterface, FinishHandler? finishHandler, bool async)
@@ -72,28 +80,45 @@ public sealed class StorageManager
         }
         else if (async)
         {
-            ThreadPool.QueueUserWorkItem(saveThreadHandler, dataInfo);
+            ThreadPool.QueueUserWorkItem(saveThreadHandler, new QueuedRequest(dataInfo, TakeTicket()));
         }
         else
         {
-            SaveThreadMain(dataInfo);
+            SaveThreadMain(new QueuedRequest(dataInfo, null));
         }
     }
 
     public void Load(ISerializer loadInterface, FinishHandler? finishHandler, bool async)
     {
         var dataInfo = Request(loadInterface, finishHandler, async);
-        if (string.IsNullOrEmpty(loadInterface.fileName) || !File.Exists(dataInfo.filePath))
+        if (string.IsNullOrEmpty(loadInterface.fileName))
         {
             Report(IO_RESULT.NONE, ref dataInfo);
+            return;
         }
-        else if (async)
+
+        if (!File.Exists(dataInfo.filePath))
         {
-            ThreadPool.QueueUserWorkItem(loadThreadHandler, dataInfo);
+            // A save killed between renaming its backup and its main file leaves only the backup; it
+            // holds the latest record, so it is read (and the main file restored from it) rather than
+            // starting over.
+            if (!File.Exists(dataInfo.filePath + BACKUP_KEY))
+            {
+                Report(IO_RESULT.NONE, ref dataInfo);
+                return;
+            }
+
+            _log.LogWarning("{Message}", "MAIN FILE MISSING : " + dataInfo.filePath + "\nits backup is read in its place");
+            dataInfo.filePath += BACKUP_KEY;
+        }
+
+        if (async)
+        {
+            ThreadPool.QueueUserWorkItem(loadThreadHandler, new QueuedRequest(dataInfo, TakeTicket()));
         }
         else
         {
-            LoadThreadMain(dataInfo);
+            LoadThreadMain(new QueuedRequest(dataInfo, null));
         }
     }
 
@@ -138,8 +163,9 @@ public sealed class StorageManager
 
     private void SaveThreadMain(object? state)
     {
-        var dataInfo = (DataInfo)state!;
-        ClaimAccess(dataInfo.async);
+        var request = (QueuedRequest)state!;
+        var dataInfo = request.Info;
+        ClaimAccess(request.Ticket);
         var record = dataInfo.serializer!;
 
         byte[] hash;
@@ -170,69 +196,127 @@ public sealed class StorageManager
         FinishAccessing(WriteFile(dataInfo.filePath, record, hash), ref dataInfo);
     }
 
+    // The main file and its backup are both complete on disk before either is renamed into place, and
+    // the backup goes first: a kill between the two renames leaves the old main file (the previous
+    // record) or, on a first save, only the backup (read in its place at the next start).
     private IO_RESULT WriteFile(string path, ISerializer record, byte[] hash)
     {
-        var payload = _payload.GetBuffer();
-        var size = (int)_payload.Length;
-        Stream? file = null;
+        // Disposing the writer without a commit deletes its temporary file and leaves the main file as it was.
+        AtomicFileWriter main;
         try
         {
-            file = CreateFile(path);
-            using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
-            {
-                writer.Write(record.magic);
-                writer.Write(record.version);
-                writer.Write(size);
-                writer.Write(hash);
-            }
-
-            if (record.encrypt)
-            {
-                if (!EncryptFile(file, payload, size))
-                {
-                    CloseQuietly(file);
-                    return IO_RESULT.SAVE_FAILED;
-                }
-            }
-            else
-            {
-                file.Write(payload, 0, size);
-            }
-
-            // Closing flushes the last buffered bytes, so a full disk can still fail here.
-            file.Dispose();
-            return IO_RESULT.SAVE_SUCCESS;
+            main = AtomicFile.Begin(path, CreateFile);
         }
-#pragma warning disable CA1031 // Whatever stops the file from being written is this request's SAVE_FAILED.
-        catch (Exception ex)
-#pragma warning restore CA1031
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            CloseQuietly(file);
             _log.LogError("{Message}", "WRITE FAILED\n" + ex.Message);
             return IO_RESULT.SAVE_FAILED;
         }
+
+        using (main)
+        {
+            try
+            {
+                if (!WriteRecord(main.Stream, record, hash))
+                {
+                    return IO_RESULT.SAVE_FAILED;
+                }
+
+                main.Flush();
+            }
+#pragma warning disable CA1031 // Whatever stops the file from being written is this request's SAVE_FAILED.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _log.LogError("{Message}", "WRITE FAILED\n" + ex.Message);
+                return IO_RESULT.SAVE_FAILED;
+            }
+
+            if (record.backup && !WriteBackup(path, main))
+            {
+                return IO_RESULT.SAVE_FAILED;
+            }
+
+            try
+            {
+                main.Commit();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.LogError("{Message}", "WRITE FAILED\n" + ex.Message);
+                return IO_RESULT.SAVE_FAILED;
+            }
+        }
+
+        if (!record.backup)
+        {
+            DeleteBackup(path);
+        }
+
+        return IO_RESULT.SAVE_SUCCESS;
     }
 
-    // The request has already failed; a second failure while closing must not make a second report.
-    private static void CloseQuietly(Stream? file)
+    private bool WriteRecord(Stream file, ISerializer record, byte[] hash)
+    {
+        var payload = _payload.GetBuffer();
+        var size = (int)_payload.Length;
+        using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(record.magic);
+            writer.Write(record.version);
+            writer.Write(size);
+            writer.Write(hash);
+        }
+
+        if (record.encrypt)
+        {
+            return EncryptFile(file, payload, size);
+        }
+
+        file.Write(payload, 0, size);
+        return true;
+    }
+
+    // A backup that cannot be written fails the save: the previous backup stays whole, and the new main
+    // file is not put in place, so the files on disk and the live record all stay at the previous save.
+    private bool WriteBackup(string path, AtomicFileWriter main)
     {
         try
         {
-            file?.Dispose();
+            using var backup = AtomicFile.Begin(path + BACKUP_KEY, CreateFile);
+            AtomicFile.CopyInto(main.TemporaryPath, backup);
+            backup.Commit();
+            return true;
         }
-        catch (Exception ex) when (ex is IOException or CryptographicException or NotSupportedException)
+#pragma warning disable CA1031 // Whatever stops the copy is this request's SAVE_FAILED.
+        catch (Exception ex)
+#pragma warning restore CA1031
         {
-            // The first failure is the one reported.
+            _log.LogError("{Message}", "BACKUP FAILED : " + path + "\n" + ex.Message);
+            return false;
+        }
+    }
+
+    private void DeleteBackup(string path)
+    {
+        try
+        {
+            File.Delete(path + BACKUP_KEY);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.LogError("{Message}", "BACKUP FAILED : " + path + "\n" + ex.Message);
         }
     }
 
     private void LoadThreadMain(object? state)
     {
-        var dataInfo = (DataInfo)state!;
+        var request = (QueuedRequest)state!;
+        var dataInfo = request.Info;
         var record = dataInfo.serializer!;
         var encrypt = record.encrypt;
         var format = record.format;
-        ClaimAccess(dataInfo.async);
+        ClaimAccess(request.Ticket);
         var ret = ReadFile(ref dataInfo, encrypt, format);
         FinishAccessing(ret, ref dataInfo);
     }
@@ -331,24 +415,20 @@ public sealed class StorageManager
 
     private void FinishAccessing(IO_RESULT ret, ref DataInfo dataInfo)
     {
-        if (ret == IO_RESULT.SAVE_SUCCESS)
+        var fromBackup = dataInfo.filePath.EndsWith(BACKUP_KEY, StringComparison.Ordinal);
+        if (ret == IO_RESULT.LOAD_FAILED && !fromBackup && File.Exists(dataInfo.filePath + BACKUP_KEY))
         {
-            KeepBackup(dataInfo);
-        }
-        else if (ret == IO_RESULT.LOAD_FAILED && !dataInfo.filePath.EndsWith(BACKUP_KEY, StringComparison.Ordinal) && File.Exists(dataInfo.filePath + BACKUP_KEY))
-        {
-            ReleaseAccess();
+            // The backup attempt keeps this request's access and its turn, so worker requests issued
+            // after it still run after it.
             dataInfo.filePath += BACKUP_KEY;
-            if (dataInfo.async)
-            {
-                ThreadPool.QueueUserWorkItem(loadThreadHandler, dataInfo);
-            }
-            else
-            {
-                LoadThreadMain(dataInfo);
-            }
-
+            var record = dataInfo.serializer!;
+            FinishAccessing(ReadFile(ref dataInfo, record.encrypt, record.format), ref dataInfo);
             return;
+        }
+
+        if (ret == IO_RESULT.LOAD_SUCCESS && fromBackup)
+        {
+            RestoreMissingMainFile(dataInfo.filePath);
         }
 
         try
@@ -361,23 +441,23 @@ public sealed class StorageManager
         }
     }
 
-    private void KeepBackup(DataInfo dataInfo)
+    private void RestoreMissingMainFile(string backupPath)
     {
-        var backupPath = dataInfo.filePath + BACKUP_KEY;
+        var mainPath = backupPath[..^BACKUP_KEY.Length];
+        if (File.Exists(mainPath))
+        {
+            return;
+        }
+
         try
         {
-            if (dataInfo.serializer!.backup)
-            {
-                File.Copy(dataInfo.filePath, backupPath, overwrite: true);
-            }
-            else
-            {
-                File.Delete(backupPath);
-            }
+            AtomicFile.Copy(backupPath, mainPath);
+            _log.LogWarning("{Message}", "MAIN FILE RESTORED : " + mainPath + "\nfrom its backup");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("{Message}", "BACKUP FAILED : " + dataInfo.filePath + "\n" + ex.Message);
+            // The record is loaded all the same; the next save writes the main file.
+            _log.LogError("{Message}", "RESTORE FAILED : " + mainPath + "\n" + ex.Message);
         }
     }
 
@@ -396,15 +476,31 @@ public sealed class StorageManager
         }
     }
 
-    private void ClaimAccess(bool wait)
+    private long TakeTicket()
+    {
+        lock (sync)
+        {
+            return _ticketsIssued++;
+        }
+    }
+
+    // A synchronous request (no ticket) claims at once; a worker request waits for the flag and its turn.
+    private void ClaimAccess(long? ticket)
     {
         while (true)
         {
             lock (sync)
             {
-                if (!wait || !isAccessing)
+                if (ticket is null)
                 {
                     isAccessing = true;
+                    return;
+                }
+
+                if (!isAccessing && ticket == _ticketServing)
+                {
+                    isAccessing = true;
+                    _ticketServing++;
                     return;
                 }
             }

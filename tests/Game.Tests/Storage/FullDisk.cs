@@ -1,12 +1,19 @@
 namespace Chairiot.Game.Tests.Storage;
 
 /// <summary>A file on a disk that fills up: the first bytes reach the file, the write that goes past them fails.</summary>
-internal sealed class FullDisk(string path, int room) : Stream
+internal sealed class FullDisk(string path, DiskRoom room) : Stream
 {
     private readonly FileStream _file = new(path, FileMode.Create, FileAccess.Write, FileShare.None);
-    private int _room = room;
 
-    public static Func<string, Stream> WithRoomFor(int bytes) => path => new FullDisk(path, bytes);
+    /// <summary>Each file opened gets room for <paramref name="bytes"/>.</summary>
+    public static Func<string, Stream> WithRoomFor(int bytes) => path => new FullDisk(path, new DiskRoom(bytes));
+
+    /// <summary>All files opened share room for <paramref name="bytes"/>, as files on one disk do.</summary>
+    public static Func<string, Stream> Shared(int bytes)
+    {
+        var room = new DiskRoom(bytes);
+        return path => new FullDisk(path, room);
+    }
 
     public override bool CanRead => false;
 
@@ -26,9 +33,9 @@ internal sealed class FullDisk(string path, int room) : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        var fits = Math.Min(_room, buffer.Length);
+        var fits = Math.Min(room.Bytes, buffer.Length);
         _file.Write(buffer[..fits]);
-        _room -= fits;
+        room.Bytes -= fits;
         if (fits < buffer.Length)
         {
             throw new IOException("No space left on device");
@@ -52,4 +59,5 @@ internal sealed class FullDisk(string path, int room) : Stream
 
         base.Dispose(disposing);
     }
+
 }

@@ -68,10 +68,12 @@ public class LocalStorageTests
         Assert.True(live.date < 0);
     }
 
-    [Fact]
-    public void SaveOnAFullDiskKeepsTheLiveRecordAndThePreviousBackup()
+    [Theory]
+    [InlineData("/UserSettings.tmp", "WRITE FAILED\n")]
+    [InlineData("/UserSettings.dup.tmp", "BACKUP FAILED : ")]
+    public void SaveOnAFullDiskKeepsTheLiveRecordAndBothFiles(string fileName, string message)
     {
-        // A file that is the full-disk device: every write to it fails with "No space left on device".
+        // The file a save writes is made the full-disk device: every write to it fails with "No space left on device".
         if (!OperatingSystem.IsLinux())
         {
             return;
@@ -79,17 +81,21 @@ public class LocalStorageTests
 
         using var game = new StorageHost();
         var storage = LocalStorage.Instans;
+        storage.gameDataSaveCoin(70, false);
         var before = storage.userSettings;
+        var main = File.ReadAllBytes(game.MainFile);
         var backup = File.ReadAllBytes(game.BackupFile);
-        File.Delete(game.MainFile);
-        File.CreateSymbolicLink(game.MainFile, "/dev/full");
+        File.CreateSymbolicLink(game.DataPath + fileName, "/dev/full");
 
         storage.gameDataSaveCoin(500, false);
 
         Assert.Same(before, storage.userSettings);
         Assert.Equal(IO_RESULT.SAVE_FAILED, storage.result);
-        Assert.Contains(game.Host.Log.At(LogLevel.Error), l => l.Message.StartsWith("WRITE FAILED\n", StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.At(LogLevel.Error), l => l.Message.StartsWith(message, StringComparison.Ordinal) && l.Message.Contains("No space left on device", StringComparison.Ordinal));
+        Assert.Equal(main, File.ReadAllBytes(game.MainFile));
         Assert.Equal(backup, File.ReadAllBytes(game.BackupFile));
+        using var next = game.Restart();
+        Assert.Equal(70, LocalStorage.Instans.userSettings.coin);
     }
 
     [Theory]
@@ -107,17 +113,48 @@ public class LocalStorageTests
         using var game = first.Restart();
         var live = LocalStorage.Instans.userSettings;
 
-        Assert.Equal(main, File.ReadAllBytes(game.MainFile + ".unreadable"));
-        Assert.Equal(backup, File.ReadAllBytes(game.BackupFile + ".unreadable"));
-        Assert.Contains(game.Host.Log.At(LogLevel.Warning), l => l.Message.Contains(game.MainFile + ".unreadable", StringComparison.Ordinal));
-        Assert.Contains(game.Host.Log.At(LogLevel.Warning), l => l.Message.Contains(game.BackupFile + ".unreadable", StringComparison.Ordinal));
+        var incident = Assert.Single(SetAside(game, game.MainFile));
+        Assert.Matches(@"^\.\d{8}-\d{6}$", incident);
+        Assert.Equal(main, File.ReadAllBytes(game.MainFile + incident + ".unreadable"));
+        Assert.Equal(backup, File.ReadAllBytes(game.BackupFile + incident + ".unreadable"));
+        Assert.Contains(game.Host.Log.At(LogLevel.Warning), l => l.Message.Contains(game.MainFile + incident + ".unreadable", StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.At(LogLevel.Warning), l => l.Message.Contains(game.BackupFile + incident + ".unreadable", StringComparison.Ordinal));
         AssertFirstRunRecord(live, stageCount: 3);
         using var again = game.Restart();
         Assert.Equal(IO_RESULT.LOAD_SUCCESS, LocalStorage.Instans.result);
     }
 
     [Fact]
-    public void BackupWithoutItsMainFileIsMovedAsideBeforeTheFirstRunRecordReplacesIt()
+    public void EachUnreadableStartSetsItsFilesAsideUnderNamesOfItsOwn()
+    {
+        var runs = new List<StorageHost> { new() };
+        try
+        {
+            var kept = new List<byte[]>();
+            for (var start = 0; start < 3; start++)
+            {
+                LocalStorage.Instans.gameDataSaveCoin(10 + start, false);
+                StorageManagerTests.Damage(runs[0].MainFile, "flipped ciphertext byte");
+                StorageManagerTests.Damage(runs[0].BackupFile, "other magic");
+                kept.Add(File.ReadAllBytes(runs[0].MainFile));
+                runs.Add(runs[^1].Restart());
+                Assert.Equal(1, LocalStorage.Instans.userSettings.count);
+            }
+
+            var game = runs[^1];
+            var incidents = SetAside(game, game.MainFile);
+            Assert.Equal(3, incidents.Count);
+            Assert.Equal(incidents, SetAside(game, game.BackupFile));
+            Assert.Equal(kept, incidents.Select(i => File.ReadAllBytes(game.MainFile + i + ".unreadable")));
+        }
+        finally
+        {
+            runs.AsEnumerable().Reverse().ToList().ForEach(r => r.Dispose());
+        }
+    }
+
+    [Fact]
+    public void ASoundBackupWithoutItsMainFileKeepsTheProgressAndRestoresTheMainFile()
     {
         using var first = new StorageHost();
         LocalStorage.Instans.gameDataSaveCoin(70, false);
@@ -126,9 +163,25 @@ public class LocalStorageTests
 
         using var game = first.Restart();
 
+        Assert.Equal(IO_RESULT.LOAD_SUCCESS, LocalStorage.Instans.result);
+        Assert.Equal((70, 2), (LocalStorage.Instans.userSettings.coin, LocalStorage.Instans.userSettings.count));
+        Assert.Equal(backup, File.ReadAllBytes(game.MainFile));
+        Assert.Empty(SetAside(game, game.BackupFile));
+    }
+
+    [Fact]
+    public void ABackupWithoutItsMainFileThatCannotBeReadIsSetAsideBeforeTheFirstRunRecord()
+    {
+        using var first = new StorageHost();
+        LocalStorage.Instans.gameDataSaveCoin(70, false);
+        File.Delete(first.MainFile);
+        StorageManagerTests.Damage(first.BackupFile, "flipped digest byte");
+        var backup = File.ReadAllBytes(first.BackupFile);
+
+        using var game = first.Restart();
+
         Assert.Equal(IO_RESULT.SAVE_SUCCESS, LocalStorage.Instans.result);
-        Assert.Equal(backup, File.ReadAllBytes(game.BackupFile + ".unreadable"));
-        Assert.False(File.Exists(game.MainFile + ".unreadable"));
+        Assert.Equal(backup, File.ReadAllBytes(game.BackupFile + Assert.Single(SetAside(game, game.BackupFile)) + ".unreadable"));
         AssertFirstRunRecord(LocalStorage.Instans.userSettings, stageCount: 3);
     }
 
@@ -185,6 +238,63 @@ public class LocalStorageTests
         Assert.Equal((40, 2, "SUCCESS"), (storage.userSettings.coin, storage.userSettings.count, storage.accessMessage));
         Assert.True(storage.ioTime + 1.8f <= game.Host.Engine.Time.RealTimeSinceStartup);
     }
+
+    [Fact]
+    public void WorkerSavesIssuedBackToBackKeepEveryChangeInOrderAndEveryWaitEnds()
+    {
+        using var game = new StorageHost();
+        var storage = LocalStorage.Instans;
+
+        storage.gameDataSaveCoin(40, true);
+        storage.gameDataSaveCurrentSkinId(3, true);
+        storage.gameDataSaveHaveSkinIds("1,3", true);
+        storage.gameDataSaveCoin(25, true);
+
+        Assert.True(FramesWhileWorkersRun(game, () => storage.state == STATE.IDLE && storage.userSettings.count == 5));
+        var live = storage.userSettings;
+        Assert.Equal((25, 3, "1,3", 5, "SUCCESS"), (live.coin, live.currentSkinId, live.haveSkinIds, live.count, storage.accessMessage));
+        Assert.Equal(0, game.Host.Engine.Routines.RunningCount);
+        using var next = game.Restart();
+        Assert.Equal((25, 3, "1,3", 5), (LocalStorage.Instans.userSettings.coin, LocalStorage.Instans.userSettings.currentSkinId, LocalStorage.Instans.userSettings.haveSkinIds, LocalStorage.Instans.userSettings.count));
+    }
+
+    [Fact]
+    public void ASynchronousSaveRightAfterWorkerSavesKeepsTheirChangesAndIsWrittenLast()
+    {
+        using var game = new StorageHost();
+        var storage = LocalStorage.Instans;
+
+        storage.gameDataSaveCoin(40, true);
+        storage.gameDataSaveCurrentSkinId(3, true);
+        storage.gameDataSaveCurrentSkinRiderId(2, false);
+
+        var live = storage.userSettings;
+        Assert.Equal((40, 3, 2, 4), (live.coin, live.currentSkinId, live.currentSkinRiderId, live.count));
+        Assert.True(FramesWhileWorkersRun(game, () => storage.state == STATE.IDLE && game.Host.Engine.Routines.RunningCount == 0));
+        Assert.Same(live, storage.userSettings);
+        using var next = game.Restart();
+        Assert.Equal((40, 3, 2, 4), (LocalStorage.Instans.userSettings.coin, LocalStorage.Instans.userSettings.currentSkinId, LocalStorage.Instans.userSettings.currentSkinRiderId, LocalStorage.Instans.userSettings.count));
+    }
+
+    // Frames run at their own pace, but the workers need wall-clock time to write.
+    private static bool FramesWhileWorkersRun(StorageHost game, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            game.Host.Frames(1);
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
+    // The incident part of each name the files of "path" were set aside under: ".date-time" (and a counter).
+    private static List<string> SetAside(StorageHost game, string path) =>
+        [.. Directory.GetFiles(game.DataPath)
+            .Where(f => f.StartsWith(path + ".", StringComparison.Ordinal) && f.EndsWith(".unreadable", StringComparison.Ordinal) && !f[(path.Length + 1)..].StartsWith("dup", StringComparison.Ordinal))
+            .Select(f => f[path.Length..^".unreadable".Length])
+            .Order(StringComparer.Ordinal)];
 
     private static void AssertFirstRunRecord(UserSettings live, int stageCount)
     {

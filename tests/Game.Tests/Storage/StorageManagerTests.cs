@@ -51,13 +51,20 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void FailedBackupCopyIsLoggedAndTheSaveStillSucceeds()
+    public void ABackupThatCannotBeWrittenFailsTheSaveAndLeavesTheMainFileAsItWas()
     {
         using var storage = new ManagerFixture();
+        storage.Save(ManagerFixture.Sample());
+        var main = File.ReadAllBytes(storage.MainFile);
+        File.Delete(storage.BackupFile);
         Directory.CreateDirectory(storage.BackupFile);
+        storage.Log.Clear();
 
-        Assert.Equal(IO_RESULT.SAVE_SUCCESS, storage.Save(ManagerFixture.Sample()));
+        var changed = ManagerFixture.Sample();
+        changed.coin = 999;
+        Assert.Equal(IO_RESULT.SAVE_FAILED, storage.Save(changed));
         Assert.StartsWith("BACKUP FAILED : " + storage.MainFile + "\n", Assert.Single(storage.Log.At(LogLevel.Error)).Message, StringComparison.Ordinal);
+        Assert.Equal(main, File.ReadAllBytes(storage.MainFile));
     }
 
     [Fact]
@@ -72,16 +79,26 @@ public class StorageManagerTests
         Assert.Equal(storage.BackupFile, storage.Last.Info.filePath);
     }
 
-    [Fact]
-    public void WithoutAMainFileTheBackupIsNotConsulted()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutAMainFileASoundBackupIsLoadedAndTheMainFileRestoredFromIt(bool async)
     {
         using var storage = new ManagerFixture();
         storage.Save(ManagerFixture.Sample());
+        var backup = File.ReadAllBytes(storage.BackupFile);
         storage.Manager.Delete(new UserSettings());
-
-        Assert.True(File.Exists(storage.BackupFile));
         Assert.False(storage.Manager.Exists(new UserSettings()));
-        Assert.Equal(IO_RESULT.NONE, storage.Load(new UserSettings()));
+
+        Assert.Equal(IO_RESULT.LOAD_SUCCESS, storage.Load(new UserSettings(), async));
+        Assert.Equal(120, ((UserSettings)storage.Last.Info.serializer!).coin);
+        Assert.Equal(backup, File.ReadAllBytes(storage.MainFile));
+        Assert.Equal(backup, File.ReadAllBytes(storage.BackupFile));
+        Assert.True(storage.Logged("MAIN FILE RESTORED : " + storage.MainFile));
+
+        File.Delete(storage.MainFile);
+        File.Delete(storage.BackupFile);
+        Assert.Equal(IO_RESULT.NONE, storage.Load(new UserSettings(), async));
     }
 
     [Fact]
@@ -203,6 +220,66 @@ public class StorageManagerTests
 
         Assert.Equal(IO_RESULT.LOAD_SUCCESS, good.Load(new UserSettings()));
         Assert.Equal(120, ((UserSettings)good.Last.Info.serializer!).coin);
+    }
+
+    [Fact]
+    public void ADiskThatFillsAtAnyByteOfASaveFailsItAndLeavesBothFilesWhole()
+    {
+        using var good = new ManagerFixture();
+        good.Save(ManagerFixture.Sample());
+        var main = File.ReadAllBytes(good.MainFile);
+        var backup = File.ReadAllBytes(good.BackupFile);
+        var changed = ManagerFixture.Sample();
+        changed.coin = 999;
+        var messages = new HashSet<string>();
+
+        // Room for nothing, then for every byte more, up to one byte short of both new files.
+        for (var room = 0; room < 2 * main.Length; room++)
+        {
+            using var full = new ManagerFixture(createFile: FullDisk.Shared(room), dataPath: good.DataPath);
+            Assert.Equal(IO_RESULT.SAVE_FAILED, full.Save(changed));
+            var error = Assert.Single(full.Log.At(LogLevel.Error)).Message;
+            messages.Add(error[..error.IndexOf('\n', StringComparison.Ordinal)]);
+            Assert.Equal(main, File.ReadAllBytes(good.MainFile));
+            Assert.Equal(backup, File.ReadAllBytes(good.BackupFile));
+            Assert.Equal(2, Directory.GetFiles(good.DataPath).Length);
+        }
+
+        Assert.Equal(["BACKUP FAILED : " + good.MainFile, "ENCRYPT FAILED", "WRITE FAILED"], messages.Order(StringComparer.Ordinal));
+        using var roomy = new ManagerFixture(createFile: FullDisk.Shared(2 * main.Length), dataPath: good.DataPath);
+        Assert.Equal(IO_RESULT.SAVE_SUCCESS, roomy.Save(changed));
+        Assert.Equal(File.ReadAllBytes(good.MainFile), File.ReadAllBytes(good.BackupFile));
+        Assert.Equal(IO_RESULT.LOAD_SUCCESS, good.Load(new UserSettings()));
+        Assert.Equal(999, ((UserSettings)good.Last.Info.serializer!).coin);
+    }
+
+    [Fact]
+    public void WorkerSavesIssuedBackToBackAreWrittenInTheirOrder()
+    {
+        using var storage = new ManagerFixture();
+        var written = new List<int>();
+        using var done = new CountdownEvent(20);
+        void Record(IO_RESULT ret, ref DataInfo info)
+        {
+            lock (written)
+            {
+                written.Add(ret == IO_RESULT.SAVE_SUCCESS ? ((UserSettings)info.serializer!).coin : -1);
+            }
+
+            done.Signal();
+        }
+
+        for (var coin = 0; coin < 20; coin++)
+        {
+            var record = ManagerFixture.Sample();
+            record.coin = coin;
+            storage.Manager.Save(record, Record, async: true);
+        }
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(20)));
+        Assert.Equal(Enumerable.Range(0, 20), written);
+        Assert.Equal(IO_RESULT.LOAD_SUCCESS, storage.Load(new UserSettings()));
+        Assert.Equal(19, ((UserSettings)storage.Last.Info.serializer!).coin);
     }
 
     [Fact]
