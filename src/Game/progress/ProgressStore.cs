@@ -83,10 +83,10 @@ public sealed class ProgressStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            var aside = path + "." + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".unreadable";
             try
             {
-                File.Move(path, aside);
+                File.Move(path, aside, overwrite: false);
                 log.LogWarning("{File} could not be read ({Reason}); it is kept as {Aside} and progress starts afresh; the save file is untouched", FileName, e.Message, Path.GetFileName(aside));
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)

@@ -47,7 +47,7 @@ public sealed class ProgressStoreTests : IDisposable
 
         Assert.Empty(store.Progress.Stages);
         Assert.Single(_log.At(LogLevel.Warning), l => l.Message.Contains("could not be read", StringComparison.Ordinal));
-        var aside = Assert.Single(Directory.GetFiles(_folder, ProgressStore.FileName + ".unreadable-*"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, ProgressStore.FileName + ".*.unreadable"));
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Equal("the save file", File.ReadAllText(save));
         Assert.True(store.Save());
