@@ -191,6 +191,29 @@ public static class IconPainter
         return Finish(p);
     }
 
+    public static Canvas Settings()
+    {
+        var (_, p) = New();
+        var gear = Shapes.Circle(64, 64, 36);
+        for (var i = 0; i < 8; i++)
+        {
+            var tooth = Shapes.RoundedRect(54, 12, 20, 30, 5).Transformed(Matrix3x2.CreateRotation(i * MathF.PI / 4, V(64, 64)));
+            gear.Add(tooth);
+        }
+
+        White(p, gear);
+        p.Fill(Shapes.Circle(64, 64, 15), UiPalette.Ink);
+        return Finish(p);
+    }
+
+    /// <summary>A green tick: the skin is in use.</summary>
+    public static Canvas Check()
+    {
+        var (_, p) = New();
+        p.FillShaded(Shapes.Stroke(24, V(26, 66), V(52, 92), V(102, 36)), UiPalette.Grass, 0.2f, 0.15f);
+        return Finish(p);
+    }
+
     /// <summary>The red bar across a switched-off glyph, ringed in ink so it stands out from the glyph under it.</summary>
     private static void Slash(Painter p)
     {

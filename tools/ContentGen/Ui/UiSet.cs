@@ -39,6 +39,18 @@ public sealed class UiSet : IContentSet
         Icon(output, "se_off", IconPainter.Sound(on: false), "Struck-out speaker: sound effects off.");
         Icon(output, "arrow_left", IconPainter.Arrow(right: false), "Arrow pointing left.");
         Icon(output, "arrow_right", IconPainter.Arrow(right: true), "Arrow pointing right.");
+        Icon(output, "settings", IconPainter.Settings(), "Gear: the settings panel.");
+        Icon(output, "check", IconPainter.Check(), "Green tick: the skin in use.");
+
+        output.Sprite($"{Folder}/help_jump", HelpPainter.Jump(), "Help page 1: a tap jumps, a second tap in the air jumps again.", _centre);
+        output.Sprite($"{Folder}/help_float", HelpPainter.Float(), "Help page 2: holding after a jump floats over a wide lava pit; a short tap falls in.", _centre);
+        output.Sprite($"{Folder}/help_course", HelpPainter.Course(), "Help page 3: each course object with its name and what it does.", _centre);
+        var card = ShopPainter.CardBorder;
+        output.Sprite($"{Folder}/shop_card_chair", ShopPainter.Card(UiPalette.Secondary), "Light blue card of a chair in the shop list.", SpriteMeta.Sliced(card, card, card, card));
+        output.Sprite($"{Folder}/shop_card_rider", ShopPainter.Card(UiPalette.Primary), "Light orange card of a rider in the shop list.", SpriteMeta.Sliced(card, card, card, card));
+        output.Sprite($"{Folder}/shop_mask", ShopPainter.Mask(), "Dark translucent lock mask over a skin not owned yet.", SpriteMeta.Sliced(card, card, card, card));
+        output.Sprite($"{Folder}/spotlight", ShopPainter.Spotlight(), "Soft round light behind the shop's preview of the equipped skins.", _centre);
+        output.Sprite($"{Folder}/prize_burst", ShopPainter.PrizeBurst(), "Gold rays and sparkles behind the lottery's prize.", _centre);
 
         Label(output, "race_start", "READY?", 150, Rgba.White, Rgba.Hex("8fdcff"), "Shown while the race's start animation plays.");
         Label(output, "race_clear", "CLEAR!", 170, Rgba.Hex("fff27a"), Rgba.Hex("ff9a1f"), "Shown when the goal is reached.");
