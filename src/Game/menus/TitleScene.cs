@@ -5,6 +5,7 @@ using Chairiot.Engine.UI;
 using common.Storage;
 using Common;
 using Microsoft.Extensions.Logging;
+using SoundScene;
 
 namespace TitleScene;
 
@@ -60,6 +61,10 @@ public sealed class TitleScene : Component
 
     /// <summary>Tells the player that a change could not be saved and the shop shows the saved state again.</summary>
     public SceneObject? saveErrorPopup;
+
+    /// <summary>The equipped chair and rider on the main screen, shown like the shop's previews.</summary>
+    public Image? titleChairImg;
+    public Image? titleRiderImg;
 
     // Set while the shop is put back to the saved state, so the equip toggles it moves save nothing.
     private bool _restoring;
@@ -286,6 +291,7 @@ public sealed class TitleScene : Component
 
     private void onClickBgmOn(bool isOn)
     {
+        SoundManager.Instance?.MuteBGM(!isOn);
         LocalStorage.Instans.gameDataSaveBgmMuteFlag(!isOn, false);
         if (!Saved())
         {
@@ -295,6 +301,7 @@ public sealed class TitleScene : Component
 
     private void onClickSeOn(bool isOn)
     {
+        SoundManager.Instance?.MuteSE(!isOn);
         LocalStorage.Instans.gameDataSaveSeMuteFlag(!isOn, false);
         if (!Saved())
         {
@@ -455,10 +462,13 @@ public sealed class TitleScene : Component
 
     private void ShowPreview(int kind, int skinId)
     {
-        var preview = kind == 1 ? chairImg : riderImg;
-        if (preview is not null)
+        var sprite = Catalogue(kind)?.getSkinSprite(skinId == 0 ? 1 : skinId);
+        foreach (var preview in kind == 1 ? new[] { chairImg, titleChairImg } : new[] { riderImg, titleRiderImg })
         {
-            preview.Sprite = Catalogue(kind)?.getSkinSprite(skinId == 0 ? 1 : skinId);
+            if (preview is not null)
+            {
+                preview.Sprite = sprite;
+            }
         }
     }
 

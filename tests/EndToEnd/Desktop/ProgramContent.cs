@@ -9,12 +9,12 @@ public sealed class ProgramContent : IDisposable
 
     public static string ScenesFolder => Path.Combine(ProgramOutput.Folder, "content", "Scenes");
 
-    /// <summary>The program's title screen with its start button leading to another scene.</summary>
+    /// <summary>The program's title screen with its start button leading to another scene than stage select.</summary>
     public void TitleLeadingTo(string name, string target)
     {
         var title = File.ReadAllText(Path.Combine(ScenesFolder, "TitleScene.json"));
-        Assert.Contains("\"argument\": \"GameScene\"", title, StringComparison.Ordinal);
-        Write(name, title.Replace("\"argument\": \"GameScene\"", $"\"argument\": \"{target}\"", StringComparison.Ordinal));
+        Assert.Contains("\"argument\": \"StageSelectScene\"", title, StringComparison.Ordinal);
+        Write(name, title.Replace("\"argument\": \"StageSelectScene\"", $"\"argument\": \"{target}\"", StringComparison.Ordinal));
     }
 
     /// <summary>A scene that shows only a camera's clear colour.</summary>

@@ -24,7 +24,10 @@ public sealed class RaceWindowTests
     [DisplayFact]
     public void Title_button_starts_the_race_and_a_lost_race_returns_to_the_title_on_a_tap()
     {
-        using var game = new GameProcess(_display);
+        // A copy of the title whose start button goes straight into the race, as stage 1-1 is the one chosen when none is.
+        using var content = new ProgramContent();
+        content.TitleLeadingTo("EndToEndTitle", "GameScene");
+        using var game = new GameProcess(_display, "--scene", "EndToEndTitle");
         var window = game.WaitForWindow();
         var title = WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
         var button = title.Centre(StartButton)!.Value;
