@@ -77,6 +77,9 @@ public abstract class Component
 
     internal int FrameSlot { get; set; } = -1;
 
+    /// <summary>Off the frame list while it has nothing to do; see <see cref="ObjectRegistry.SetResting"/>.</summary>
+    internal bool FrameResting { get; set; }
+
     internal int StepSlot { get; set; } = -1;
 
     internal int StartSlot { get; set; } = -1;

@@ -37,6 +37,9 @@ public sealed class ObjectRegistry
 
     internal HookList InputHooks { get; }
 
+    /// <summary>Rises whenever an object is added, destroyed, activated, deactivated or moved to another parent, or a component is added, enabled or disabled.</summary>
+    internal int StructureVersion { get; private set; }
+
     /// <summary>Creates an empty active object, under a parent or as a root of the active scene.</summary>
     public SceneObject Create(string name, Transform? parent = null, Scene? scene = null)
     {
@@ -100,6 +103,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component component)
     {
+        StructureVersion++;
         if (_batchDepth > 0)
         {
             _batch.Add(component);
@@ -112,6 +116,7 @@ public sealed class ObjectRegistry
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        StructureVersion++;
         foreach (var component in Subtree(obj))
         {
             if (active)
@@ -135,6 +140,7 @@ public sealed class ObjectRegistry
 
     internal void OnParentChanged(SceneObject obj, bool wasActive)
     {
+        StructureVersion++;
         var now = obj.ActiveInHierarchy;
         if (now != wasActive)
         {
@@ -144,6 +150,7 @@ public sealed class ObjectRegistry
 
     internal void OnEnabledChanged(Component component)
     {
+        StructureVersion++;
         if (!component.WasCreated || !component.SceneObject.ActiveInHierarchy)
         {
             return;
@@ -186,6 +193,7 @@ public sealed class ObjectRegistry
             return;
         }
 
+        StructureVersion++;
         if (DestroyingListeners > 0)
         {
             NotifyDestroying(obj);
@@ -301,6 +309,9 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>Counts a change of sibling order, which moves the object among its siblings in the UI's drawing order.</summary>
+    internal void OnSiblingOrderChanged() => StructureVersion++;
+
     private static void DetachSilently(SceneObject obj) => obj.Transform.DetachFromParent();
 
     private static IEnumerable<Component> Subtree(SceneObject obj, bool includeInactive = false)
@@ -388,9 +399,28 @@ public sealed class ObjectRegistry
         Safely(component, c => c.OnDisabled());
     }
 
+    /// <summary>Takes a component off the frame list while it has nothing to do, or puts it back; a resting component gets no frame hook until it is woken.</summary>
+    internal void SetResting(Component component, bool resting)
+    {
+        if (component.FrameResting == resting)
+        {
+            return;
+        }
+
+        component.FrameResting = resting;
+        if (resting)
+        {
+            FrameHooks.Remove(component);
+        }
+        else if (component.IsEnabledRunning && component.FirstFrameDone && component.Hooks.HasFrame)
+        {
+            FrameHooks.Add(component);
+        }
+    }
+
     private void Register(Component component)
     {
-        if (component.Hooks.HasFrame)
+        if (component.Hooks.HasFrame && !component.FrameResting)
         {
             FrameHooks.Add(component);
         }

@@ -26,7 +26,7 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>The scene of the object's root; none for a template's original, which never runs.</summary>
     public Scene? Scene => Transform.Parent is { } p ? p.SceneObject.Scene : _scene;

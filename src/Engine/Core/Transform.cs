@@ -19,12 +19,15 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
     /// <summary>Rises whenever the world placement of this transform changes, also through a parent.</summary>
     public int WorldVersion { get; private set; }
+
+    /// <summary>Set once the object has been laid out as part of a UI canvas, so that moving or scaling it asks for a new layout.</summary>
+    internal bool InUiLayout { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -214,6 +217,7 @@ public sealed class Transform
 
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        SceneObject.Host.Objects.OnSiblingOrderChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
@@ -223,6 +227,11 @@ public sealed class Transform
     {
         _dirty = true;
         WorldVersion++;
+        if (InUiLayout)
+        {
+            SceneObject.Host.Ui.OnLayoutChanged();
+        }
+
         foreach (var child in _children)
         {
             child.Invalidate();

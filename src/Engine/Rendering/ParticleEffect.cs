@@ -174,6 +174,12 @@ public sealed class ParticleEffect : WorldRenderer
         {
             Emit(dt);
         }
+
+        // An effect with nothing to emit or age leaves the frame list until it plays again.
+        if (!_emitting && _count == 0)
+        {
+            Host.Objects.SetResting(this, resting: true);
+        }
     }
 
     private static bool AnyInTree(Transform t, Func<ParticleEffect, bool> test)
@@ -226,6 +232,7 @@ public sealed class ParticleEffect : WorldRenderer
         _cycleTime = 0f;
         _emitDebt = 0f;
         _lastEmitter = DrawMatrix.Translation;
+        Host.Objects.SetResting(this, resting: false);
     }
 
     private void Age(float dt)

@@ -7,8 +7,15 @@ public abstract class Graphic : Component, IAlphaTarget
 {
     public Color Color = Color.White;
 
+    [SceneField]
+    private bool _raycastTarget = true;
+
     /// <summary>Whether a press on the graphic reaches its object (and, by bubbling, the control it belongs to).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => UiLayoutChange.Set(this, ref _raycastTarget, value);
+    }
 
     /// <summary>A control's state colour (hover, pressed, disabled), multiplied with <see cref="Color"/> so it never overwrites it.</summary>
     public Color Tint { get; set; } = Color.White;

@@ -9,19 +9,54 @@ namespace Chairiot.Engine.UI;
 /// </summary>
 public sealed class ListLayout : Component
 {
-    public Axis Direction = Axis.Vertical;
+    [SceneField]
+    private Axis _direction = Axis.Vertical;
+
+    [SceneField]
+    private int _perLine = 1;
+
+    [SceneField]
+    private Vector2 _spacing = new(10f, 10f);
+
+    [SceneField]
+    private float _padding;
+
+    [SceneField]
+    private bool _fitContent = true;
+
+    public Axis Direction
+    {
+        get => _direction;
+        set => UiLayoutChange.Set(this, ref _direction, value);
+    }
 
     /// <summary>Items side by side across the axis before a new line starts.</summary>
-    public int PerLine = 1;
+    public int PerLine
+    {
+        get => _perLine;
+        set => UiLayoutChange.Set(this, ref _perLine, value);
+    }
 
     /// <summary>Design pixels between items, along and across the axis.</summary>
-    public Vector2 Spacing = new(10f, 10f);
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => UiLayoutChange.Set(this, ref _spacing, value);
+    }
 
     /// <summary>Design pixels kept free inside each edge.</summary>
-    public float Padding;
+    public float Padding
+    {
+        get => _padding;
+        set => UiLayoutChange.Set(this, ref _padding, value);
+    }
 
     /// <summary>Sets this element's size along the axis to what the items take.</summary>
-    public bool FitContent = true;
+    public bool FitContent
+    {
+        get => _fitContent;
+        set => UiLayoutChange.Set(this, ref _fitContent, value);
+    }
 
     internal void Arrange()
     {

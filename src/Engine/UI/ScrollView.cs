@@ -96,12 +96,18 @@ public sealed class ScrollView : Component
         if (Direction == Axis.Vertical)
         {
             var shift = Correction(content.Y, content.YMax, view.Y, view.YMax, startAtHigh: true);
-            Content.Position += new Vector2(0f, scale.Y > 0f ? shift / scale.Y : 0f);
+            if (shift != 0f && scale.Y > 0f)
+            {
+                Content.Position += new Vector2(0f, shift / scale.Y);
+            }
         }
         else
         {
             var shift = Correction(content.X, content.XMax, view.X, view.XMax, startAtHigh: false);
-            Content.Position += new Vector2(scale.X > 0f ? shift / scale.X : 0f, 0f);
+            if (shift != 0f && scale.X > 0f)
+            {
+                Content.Position += new Vector2(shift / scale.X, 0f);
+            }
         }
     }
 

@@ -10,18 +10,53 @@ namespace Chairiot.Engine.UI;
 /// </summary>
 public sealed class UiElement : Component
 {
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    [SceneField]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    [SceneField]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [SceneField]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    [SceneField]
+    private Vector2 _size = new(100f, 100f);
+
+    [SceneField]
+    private bool _expandToScreen;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => UiLayoutChange.Set(this, ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => UiLayoutChange.Set(this, ref _anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle that the position places: (0, 0) bottom left, (1, 1) top right.</summary>
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => UiLayoutChange.Set(this, ref _pivot, value);
+    }
 
     /// <summary>Design pixels added to the span between the anchors; the whole size when both anchors meet.</summary>
-    public Vector2 Size = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => _size;
+        set => UiLayoutChange.Set(this, ref _size, value);
+    }
 
     /// <summary>Anchors to the whole screen instead of the parent, for backgrounds that bleed into the letterbox bars.</summary>
-    public bool ExpandToScreen;
+    public bool ExpandToScreen
+    {
+        get => _expandToScreen;
+        set => UiLayoutChange.Set(this, ref _expandToScreen, value);
+    }
 
     /// <summary>A control's state size (hovered, pressed) around the rectangle's centre; 1 for everything else.</summary>
     internal float StateScale { get; set; } = 1f;

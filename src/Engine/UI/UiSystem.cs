@@ -23,6 +23,13 @@ public sealed class UiSystem
     private readonly Dictionary<int, PointerTrack> _tracks = [];
     private readonly UiTree _tree = new();
     private long _arrivals;
+    private bool _layoutChanged = true;
+    private int _builtStructure;
+    private CanvasFit _builtFit;
+    private bool _hoverKnown;
+    private Vector2 _hoverPosition;
+    private bool _hoverHidden;
+    private bool _routed;
 
     internal UiSystem(EngineHost host) => Host = host;
 
@@ -55,13 +62,21 @@ public sealed class UiSystem
         return TopmostAt(screenPosition);
     }
 
+    /// <summary>Asks for a new layout before the tree is next used: a UI object moved or a UI setting changed.</summary>
+    internal void OnLayoutChanged() => _layoutChanged = true;
+
     internal void AddCanvas(Canvas canvas)
     {
         canvas.Arrival = _arrivals++;
         _canvases.Add(canvas);
+        _layoutChanged = true;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutChanged = true;
+    }
 
     internal void AddToggle(Toggle toggle) => _toggles.Add(toggle);
 
@@ -70,6 +85,7 @@ public sealed class UiSystem
     /// <summary>Routes a batch of pointer events, in order, to the elements under them.</summary>
     internal void ProcessPointer(IReadOnlyList<RawPointerEvent> events)
     {
+        _routed |= events.Count > 0;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -100,16 +116,27 @@ public sealed class UiSystem
     /// <summary>Finds what the pointer is over once the frame's input has been handed over.</summary>
     internal void UpdateHover(InputState input)
     {
-        Rebuild();
-        HoveredObject = input.IsTouch && !input.PointerHeld ? null : TopmostAt(input.PointerPosition);
+        // The pointer's target stays what it was while neither the pointer nor the tree has changed.
+        var rebuilt = Rebuild();
+        var hidden = input.IsTouch && !input.PointerHeld;
+        if (rebuilt || !_hoverKnown || hidden != _hoverHidden || input.PointerPosition != _hoverPosition || _routed)
+        {
+            HoveredObject = hidden ? null : TopmostAt(input.PointerPosition);
+            _hoverKnown = true;
+            _hoverHidden = hidden;
+            _hoverPosition = input.PointerPosition;
+            _routed = false;
+        }
     }
 
     internal void Draw(DrawList list)
     {
         Rebuild();
         UiNode? focus = null;
-        foreach (var node in _tree.Nodes)
+        var nodes = _tree.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             switch (node.Kind)
             {
                 case UiNodeKind.PushClip:
@@ -190,12 +217,26 @@ public sealed class UiSystem
         }
     }
 
-    private void Rebuild()
+    /// <summary>Lays out the canvases again when something under them changed since the last layout; returns whether it did.</summary>
+    private bool Rebuild()
     {
+        var fit = Fit;
+        var structure = Host.Objects.StructureVersion;
+        if (!_layoutChanged && structure == _builtStructure && fit == _builtFit)
+        {
+            return false;
+        }
+
         _ordered.Clear();
         _ordered.AddRange(_canvases);
         _ordered.Sort(CanvasOrder);
-        _tree.Build(_ordered, Fit);
+        _tree.Build(_ordered, fit);
+
+        // Layouts place their children while the tree is built; those moves are part of this layout.
+        _layoutChanged = false;
+        _builtStructure = Host.Objects.StructureVersion;
+        _builtFit = fit;
+        return true;
     }
 
     private SceneObject? TopmostAt(Vector2 point)

@@ -10,9 +10,9 @@ internal sealed class UiTree
     public void Build(IReadOnlyList<Canvas> canvases, CanvasFit fit)
     {
         _nodes.Clear();
-        foreach (var canvas in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Visit(canvas.SceneObject, fit.DesignBox, fit.ScreenBox, default, false);
+            Visit(canvases[i].SceneObject, fit.DesignBox, fit.ScreenBox, default, false);
         }
     }
 
@@ -27,6 +27,7 @@ internal sealed class UiTree
             ? element.Place(parent, screen)
             : parent;
         _nodes.Add(new UiNode(UiNodeKind.Element, obj, box, clip, clipped));
+        obj.Transform.InUiLayout = true;
 
         var scroll = obj.GetComponent<ScrollView>() is { IsActiveAndEnabled: true };
         if (scroll)

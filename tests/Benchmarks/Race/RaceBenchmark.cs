@@ -6,56 +6,60 @@ using static GameData;
 namespace Chairiot.Benchmarks.Race;
 
 /// <summary>
-/// Stage 1-1 from the shipped content, headless: one race physics step (the race's step hooks, the
-/// solver and the contact hooks) with the character rolling along the course, and the whole shipped
-/// replay from loading the race scene to the clear. Real time of that race: its race steps × 0.02 s.
+/// The shipped replay of stage 1-1, headless, in segments of <see cref="SegmentFrames"/> frames of one
+/// physics step each. Before each measured segment a fresh race is played from the start to the
+/// segment's first step (not timed), so every measured frame is a frame of the real race, with its
+/// presses, gimmicks and contacts. <see cref="SolverOnly"/> is the floor: from the same state, the
+/// solver's own step over the same bodies, with the character given the velocity the race gave it at
+/// each step so it travels the same stretch of course instead of stopping at the first pit.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(RaceJobConfig))]
 public class RaceBenchmark
 {
-    private const int StepsPerInvoke = 100;
+    private const int SegmentFrames = 500;
+    private const int WarmUpRaces = 6;
 
-    private HeadlessHost _stepHost = null!;
     private RaceReplay _replay = null!;
     private string _content = null!;
     private string _data = null!;
-    private System.Numerics.Vector3 _held;
-    private System.Numerics.Vector2 _heldVelocity;
+    private HeadlessHost? _host;
+    private RaceSegment? _segment;
+
+    /// <summary>The race step the measured segment starts at; the replay clears the stage at about step 2,560.</summary>
+    [Params(0, 500, 1000, 1500, 2000)]
+    public int FromStep { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
         _content = ContentRoot.Find();
         _data = Directory.CreateTempSubdirectory("chairiot-race-bench-").FullName;
-        using (var loader = new HeadlessHost(contentRoot: _content, persistentDataPath: _data))
-        {
-            _replay = loader.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(1, 1))
-                ?? throw new InvalidOperationException("stage 1-1 ships no replay");
-        }
+        using var loader = new HeadlessHost(contentRoot: _content, persistentDataPath: _data);
+        _replay = loader.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(1, 1))
+            ?? throw new InvalidOperationException("stage 1-1 ships no replay");
 
-        // Race into the course, then measure steps from there; the character is put back between
-        // invocations so every measured step is a step of a running race.
-        _stepHost = new HeadlessHost(contentRoot: _content, persistentDataPath: _data);
-        var result = ReplayRunner.Run(_stepHost, _replay, maxSteps: 400);
-        if (result.Mode != GAMEMODE.PLAY)
+        // A few whole races first, so the measured frames run the optimised code that a player's race
+        // reaches within seconds.
+        for (var i = 0; i < WarmUpRaces; i++)
         {
-            throw new InvalidOperationException("the replay did not reach mid-course: " + result.Mode);
+            WholeReplay();
         }
-
-        _held = Player.Instance!.Transform.Position;
-        _heldVelocity = Player.Instance.Body!.Velocity;
     }
 
-    /// <summary>One frame of one physics step, reported per step; every 100 steps the character is put back mid-course.</summary>
-    [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
-    public void RacePhysicsStep()
-    {
-        var player = Player.Instance!;
-        player.setPosition(_held);
-        player.Body!.Velocity = _heldVelocity;
-        _stepHost.Frames(StepsPerInvoke);
-    }
+    [IterationSetup(Target = nameof(RaceFrame))]
+    public void StartRace() => Start(recordVelocities: false);
+
+    [IterationSetup(Target = nameof(SolverOnly))]
+    public void StartSolverOnly() => Start(recordVelocities: true);
+
+    /// <summary>One race frame (input, the race's step hooks, the solver, contact hooks, UI, frame hooks, routines), reported per frame.</summary>
+    [Benchmark(OperationsPerInvoke = SegmentFrames)]
+    public void RaceFrame() => _segment!.RunFrames(SegmentFrames);
+
+    /// <summary>The solver's own step over the race's bodies, reported per step.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = SegmentFrames)]
+    public void SolverOnly() => _segment!.RunSolverOnly(SegmentFrames);
 
     [Benchmark]
     public string WholeReplay()
@@ -65,10 +69,27 @@ public class RaceBenchmark
         return result.TimeText;
     }
 
-    [GlobalCleanup]
-    public void CleanUp()
+    [IterationCleanup(Targets = [nameof(RaceFrame), nameof(SolverOnly)])]
+    public void EndRace()
     {
-        _stepHost.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _host?.Dispose();
+        _host = null;
+        _segment = null;
     }
+
+    [GlobalCleanup]
+    public void CleanUp() => Directory.Delete(_data, recursive: true);
+
+    private void Start(bool recordVelocities)
+    {
+        var velocities = recordVelocities ? RaceSegment.RecordCharacterVelocities(NewHost(), _replay, FromStep, SegmentFrames) : null;
+        _host = NewHost();
+        _segment = RaceSegment.Start(_host, _replay, FromStep, velocities);
+        if (_segment.Mode != GAMEMODE.PLAY)
+        {
+            throw new InvalidOperationException($"the replay is not racing at step {FromStep}: {_segment.Mode}");
+        }
+    }
+
+    private HeadlessHost NewHost() => new(contentRoot: _content, persistentDataPath: _data);
 }

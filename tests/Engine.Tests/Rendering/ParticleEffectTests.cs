@@ -36,6 +36,28 @@ public sealed class ParticleEffectTests : RenderFixture
     }
 
     [Fact]
+    public void AnIdleEffectLeavesTheFrameListAndComesBackWhenPlayed()
+    {
+        var effect = AddEffect("burst", lifetime: 0.1f);
+        effect.looping = false;
+        effect.duration = 0.1f;
+        var idleFrames = Engine.Objects.FrameHooks.Count;
+        Host.Seconds(0.5f);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(idleFrames - 1, Engine.Objects.FrameHooks.Count);
+
+        effect.Play();
+        Host.Frames(2);
+        Assert.True(effect.ParticleCount > 0);
+        Assert.Equal(idleFrames, Engine.Objects.FrameHooks.Count);
+
+        effect.SceneObject.SetActive(false);
+        effect.SceneObject.SetActive(true);
+        Host.Frames(2);
+        Assert.True(effect.ParticleCount > 0, "playing on start after being shown again");
+    }
+
+    [Fact]
     public void PlayAndStopOnAParentReachChildEffects()
     {
         var parent = AddEffect("explosion", rate: 0f);
