@@ -16,6 +16,7 @@ IContentSet[] sets =
     new GimmickSet(),
     new EffectSet(),
     new UiSet(),
+    new StageSelectSet(),
     new MusicSet(),
     new SoundSet(),
 ];

@@ -182,7 +182,7 @@ public sealed class UiNavigation
         var rect = Rect.FromMinMax(node.Box.Rect.Min - margin, node.Box.Rect.Max + margin);
 
         // A slow pulse draws the eye to the frame without flashing.
-        var pulse = 0.75f + (0.25f * MathF.Sin((float)(realTime * Math.Tau * 1.2)));
+        var pulse = 0.85f + (0.15f * MathF.Sin((float)(realTime * Math.Tau * 1.2)));
         var color = scope.HighlightColor.WithAlpha(scope.HighlightColor.A * pulse);
         if (scope.HighlightSprite is { } sprite)
         {
