@@ -103,7 +103,7 @@ public sealed class StageSelectScene : Component
 
         if (stageId > latestStage)
         {
-            Log.LogInformation("Stage {StageId} is not open yet", stageId);
+            LogNotOpen(stageId);
             return;
         }
 
@@ -163,6 +163,7 @@ public sealed class StageSelectScene : Component
             if (button.isYet)
             {
                 button.shakeLock();
+                LogNotOpen(id);
                 return;
             }
 
@@ -183,6 +184,8 @@ public sealed class StageSelectScene : Component
 
         return string.IsNullOrEmpty(times[stageId]) ? BestTimeText.NoTime : times[stageId];
     }
+
+    private void LogNotOpen(int stageId) => Log.LogInformation("Stage {StageId} is not open yet", stageId);
 
     private static string StageName(StageSelectDataObj row) => row.stage + "-" + row.stageNo;
 

@@ -11,9 +11,15 @@ public sealed class GameProcess : IDisposable
     private readonly List<string> _output = [];
 
     public GameProcess(string display, params string[] arguments)
+        : this(display, null, arguments)
+    {
+    }
+
+    private GameProcess(string display, Action<string>? prepareData, string[] arguments)
     {
         _display = display;
         Folder = Directory.CreateTempSubdirectory("chairiot-e2e-").FullName;
+        prepareData?.Invoke(Path.Combine(Folder, "Chairiot"));
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -35,6 +41,9 @@ public sealed class GameProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The program on a data folder (the game's own, inside <see cref="Folder"/>) that <paramref name="prepareData"/> fills first, for runs that start from saved progress.</summary>
+    public static GameProcess WithData(string display, Action<string> prepareData, params string[] arguments) => new(display, prepareData, arguments);
 
     /// <summary>A fresh folder for this run: the program's working and data folder, and where screenshots go.</summary>
     public string Folder { get; }
