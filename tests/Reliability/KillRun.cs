@@ -25,12 +25,13 @@ public static class KillRun
 
                 // Mostly while saving, sometimes while the game is still starting or loading.
                 var wait = random.Next(4) == 0 ? random.Next(0, 250) : random.Next(0, 60);
-                var start = child.WaitFor(l => l.StartsWith("start ", StringComparison.Ordinal), TimeSpan.FromSeconds(random.Next(4) == 0 ? 0 : 30));
+                child.WaitFor(l => l.StartsWith("start ", StringComparison.Ordinal), TimeSpan.FromSeconds(random.Next(4) == 0 ? 0 : 30));
                 Thread.Sleep(wait);
                 child.Kill();
                 CheckFiles(report, dataPath);
 
                 var lines = child.Lines;
+                var start = lines.FirstOrDefault(l => l.StartsWith("start ", StringComparison.Ordinal));
                 if (start is not null)
                 {
                     Check(report, ParseStart(start), acknowledged, "start of run " + kill.ToString(CultureInfo.InvariantCulture));
