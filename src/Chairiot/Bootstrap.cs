@@ -4,6 +4,7 @@ using Chairiot.Engine.Audio;
 using Chairiot.Engine.Raylib.Audio;
 using Chairiot.Engine.Raylib.Logging;
 using Chairiot.Engine.Raylib.Running;
+using Chairiot.Engine.Raylib.Window;
 using Chairiot.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
@@ -20,9 +21,18 @@ public static class Bootstrap
 
     public const string LogFileName = "Chairiot.log";
 
+    /// <summary>The exit code of a run that found no display to open its window on.</summary>
+    public const int NoDisplayExitCode = 3;
+
     public static int Run(DeveloperOptions options)
     {
         var dataPath = DataDirectory.ForApplication("Chairiot");
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            ReportNoDisplay(dataPath, problem);
+            return NoDisplayExitCode;
+        }
+
         var logFile = OpenLogFile(dataPath, out var logFileError);
         using var loggerFactory = LoggerFactory.Create(builder =>
         {
@@ -125,6 +135,24 @@ public static class Bootstrap
 
         host.Log.LogInformation("Opening scene {Scene}", firstScene);
         host.Scenes.LoadScene(firstScene);
+    }
+
+    // The run never really starts, so the last run's log stays as it was and this line is added at its end.
+    private static void ReportNoDisplay(string dataPath, string problem)
+    {
+        var line = "No display could be opened: " + problem + ". On a machine without a screen, run the game in a virtual display: " +
+            "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/Chairiot";
+        Console.Error.WriteLine(line);
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            var time = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            File.AppendAllText(Path.Combine(dataPath, LogFileName), $"{time} [Error] Chairiot: {line}{Environment.NewLine}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The log file could not be written in '" + dataPath + "': " + ex.Message);
+        }
     }
 
     private static FileLoggerProvider? OpenLogFile(string dataPath, out Exception? error)

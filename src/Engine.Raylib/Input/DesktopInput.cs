@@ -6,36 +6,50 @@ using Rl = Raylib_cs.Raylib;
 namespace Chairiot.Engine.Raylib.Input;
 
 /// <summary>
-/// Reads the window's mouse, wheel and keyboard once a frame into the host's input. A held left button is
-/// a finger on the screen. Touch screens reach a desktop window as the system's emulated mouse, so they
-/// arrive on the same path and are not read twice.
+/// Reads the window's mouse, wheel and keyboard into the host's input, each change stamped with when it
+/// was read. It is called after every poll of the window's events, many times a frame while frames wait
+/// for their time, so changes keep their order and their moment. A held left button is a finger on the
+/// screen. Touch screens reach a desktop window as the system's emulated mouse, so they arrive on the same
+/// path and are not read twice. On X the button changes come from the server's raw events, so a click
+/// whose press and release arrive together is still a press and a release.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.Open();
+    private readonly Action<bool> _onRawButton;
+    private InputState? _input;
+    private double _time;
+    private Vector2 _position;
     private Vector2 _lastPosition;
     private bool _held;
 
-    public void Collect(InputState input)
+    public DesktopInput() => _onRawButton = OnRawButton;
+
+    /// <summary>Whether button changes come from the display server's own record rather than the window's state.</summary>
+    public bool ReadsRawButtons => _rawButtons is not null;
+
+    /// <summary>Queues what changed since the last call, stamped with <paramref name="time"/> (seconds on the frames' clock).</summary>
+    public void Collect(InputState input, double time)
     {
-        var position = PointerPosition();
-        var down = Rl.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_held)
+        _input = input;
+        _time = time;
+        _position = PointerPosition();
+        if (_rawButtons is not null)
         {
-            input.QueuePointer(PointerAction.Press, position);
+            _rawButtons.Drain(1, _onRawButton);
         }
-        else if (down && position != _lastPosition)
+        else
         {
-            input.QueuePointer(PointerAction.Move, position);
-        }
-        else if (!down && _held)
-        {
-            // Also when the button came up outside the window, so no press is left hanging.
-            input.QueuePointer(PointerAction.Release, position);
+            ApplyButton(Rl.IsMouseButtonDown(MouseButton.Left));
         }
 
-        _held = down;
-        input.QueueHover(position);
-        _lastPosition = position;
+        if (_held && _position != _lastPosition)
+        {
+            input.QueuePointer(PointerAction.Move, _position, 0, time);
+        }
+
+        input.QueueHover(_position);
+        _lastPosition = _position;
 
         var wheel = Rl.GetMouseWheelMove();
         if (wheel != 0f)
@@ -43,22 +57,24 @@ public sealed class DesktopInput
             input.QueueScroll(wheel);
         }
 
-        CollectKeys(input);
+        CollectKeys(input, time);
     }
 
+    public void Dispose() => _rawButtons?.Dispose();
+
     // Presses are read from the window's queue of key events, so a tap that goes down and up between two
-    // frames still counts; such a key is released in the same frame, since the window never saw it held.
-    private static void CollectKeys(InputState input)
+    // polls still counts; such a key is released at once, since the window never saw it held.
+    private static void CollectKeys(InputState input, double time)
     {
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
             var physical = (KeyboardKey)code;
             if (KeyMap.Find(physical) is { } key)
             {
-                input.QueueKey(key, true);
+                input.QueueKey(key, true, time);
                 if (!Rl.IsKeyDown(physical))
                 {
-                    input.QueueKey(key, false);
+                    input.QueueKey(key, false, time);
                 }
             }
         }
@@ -67,7 +83,7 @@ public sealed class DesktopInput
         {
             if (Rl.IsKeyReleased(physical))
             {
-                input.QueueKey(key, false);
+                input.QueueKey(key, false, time);
             }
         }
     }
@@ -79,5 +95,29 @@ public sealed class DesktopInput
         var screen = new Vector2(Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
         var render = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         return ScreenFlip.Point(Rl.GetMousePosition() * (render / screen), render.Y);
+    }
+
+    // The server reports presses anywhere on the display; only those over this window are the game's.
+    // Its releases always count once a press did, also outside the window, so no press is left hanging.
+    private void OnRawButton(bool down)
+    {
+        if (!down || Rl.IsCursorOnScreen() || Rl.IsMouseButtonDown(MouseButton.Left))
+        {
+            ApplyButton(down);
+        }
+    }
+
+    private void ApplyButton(bool down)
+    {
+        if (down && !_held)
+        {
+            _input!.QueuePointer(PointerAction.Press, _position, 0, _time);
+        }
+        else if (!down && _held)
+        {
+            _input!.QueuePointer(PointerAction.Release, _position, 0, _time);
+        }
+
+        _held = down;
     }
 }

@@ -17,7 +17,7 @@ public sealed class DesktopRunner
 {
     private readonly EngineHost _host;
     private readonly DesktopRunOptions _options;
-    private readonly DesktopInput _input = new();
+
     private readonly FrameTimes _frameTimes = new();
     private volatile bool _stopRequested;
 
@@ -47,6 +47,7 @@ public sealed class DesktopRunner
         using var textures = new TextureUploader(_host.Log);
         using var fonts = new FontLoader(_host.Log);
         using var sleepGuard = new ScreenSleepGuard(_host.Log);
+        using var input = new DesktopInput();
         var renderer = new DrawListRenderer(textures, fonts);
         _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         start(_host);
@@ -59,24 +60,28 @@ public sealed class DesktopRunner
 
         TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
+        double Now() => clock.Elapsed.TotalSeconds;
+        var pacer = window.PacedRate is { } rate ? new FramePacer(rate, Now, Wait, () => PollInput(input, Now())) : null;
+        var last = 0d;
         while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
         {
-            var frameStart = clock.Elapsed;
+            var frameStart = pacer?.WaitForNextFrame() ?? Now();
             window.UpdateScreenSize();
-            _input.Collect(_host.Input);
-            var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last).TotalSeconds;
+            _host.Device.HasFocus = window.HasFocus;
+            var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last);
             last = frameStart;
-            _host.RunFrame(delta);
+            _host.RunFrame(delta, frameStart);
             FrameRan?.Invoke(delta);
-            sleepGuard.Apply(_host.Device.Sleep, frameStart);
+            sleepGuard.Apply(_host.Device.Sleep, clock.Elapsed);
 
             Rl.BeginDrawing();
             renderer.Execute(_host.Drawing.Compose(_host), window.FramebufferHeight);
             Rl.EndDrawing();
 
+            // Showing the frame also polled the window's events; they are read before the next poll.
+            input.Collect(_host.Input, Now());
             firstFrame ??= DateTime.Now - started;
-            _frameTimes.Add((clock.Elapsed - frameStart).TotalMilliseconds);
+            _frameTimes.Add((Now() - frameStart) * 1000d);
         }
 
         if (_options.ScreenshotPath is { } path)
@@ -90,6 +95,25 @@ public sealed class DesktopRunner
 
         LogFigures(window, firstFrame);
         return 0;
+    }
+
+    // Sleeps are whole milliseconds at best; shorter waits give the processor away once.
+    private static void Wait(double seconds)
+    {
+        if (seconds > 0d)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(1d, Math.Floor(seconds * 1000d))));
+        }
+        else
+        {
+            Thread.Yield();
+        }
+    }
+
+    private void PollInput(DesktopInput input, double now)
+    {
+        Rl.PollInputEvents();
+        input.Collect(_host.Input, now);
     }
 
     private void RequestStop(PosixSignalContext context)

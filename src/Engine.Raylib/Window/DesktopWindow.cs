@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Chairiot.Engine.Raylib.Running;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -22,8 +23,11 @@ public sealed class DesktopWindow : IDisposable
         _log = log;
     }
 
-    /// <summary>The monitor's refresh rate that frames are paced to, or none when frames run unpaced.</summary>
+    /// <summary>The frames a second the game runs at (60 on any monitor), or none when frames run unpaced.</summary>
     public int? PacedRate { get; private set; }
+
+    /// <summary>Whether the window is focused and not minimised.</summary>
+    public bool HasFocus => Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
@@ -33,7 +37,7 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none. Paced
-    /// frames follow the monitor, or <paramref name="fixedRate"/> frames a second when one is given.
+    /// frames run at the game's rate, or <paramref name="fixedRate"/> frames a second when one is given.
     /// </summary>
     public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced, int? fixedRate = null)
     {
@@ -41,13 +45,8 @@ public sealed class DesktopWindow : IDisposable
         // player; what matters is reported through the game's own log.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // Opened hidden and shown once fitted to the monitor, so the player never sees it jump from its first size.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (paced && fixedRate is null)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Rl.SetConfigFlags(flags);
+        // No vsync: frames keep the game's own rate (see FramePacer), which a monitor of another refresh would break.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = WindowSizing.Fallback;
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
@@ -63,10 +62,7 @@ public sealed class DesktopWindow : IDisposable
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (paced)
         {
-            // Vsync where the driver honours it; the frame cap keeps the same rate where it does not (a virtual display).
-            var rate = fixedRate ?? Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
-            window.PacedRate = rate > 0 ? rate : 60;
-            Rl.SetTargetFPS(window.PacedRate.Value);
+            window.PacedRate = fixedRate ?? FramePacer.GameFrameRate;
         }
 
         device.ResolutionRequested += window.OnResolutionRequested;

@@ -22,6 +22,12 @@ public sealed class Device
 
     public ScreenSleep Sleep { get; set; } = ScreenSleep.SystemSetting;
 
+    /// <summary>
+    /// Whether the game has the player: its window is focused and not minimised, as a phone app is in the
+    /// foreground. The backend keeps it up to date every frame; headless it stays true.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>The last resolution the game asked for, or none.</summary>
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
 

@@ -116,6 +116,10 @@ public sealed class GameProcess : IDisposable
         Tools.Run(_display, "xdotool", ["mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
     }
 
+    /// <summary>A click with no hold: the press and the release go out together, as a touchpad tap sends them.</summary>
+    public void Tap(string window, int x, int y) =>
+        Tools.Run(_display, "xdotool", ["mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1"]);
+
     public void Key(string window, string key) => Tools.Run(_display, "xdotool", ["key", "--window", window, key]);
 
     public RgbImage Screenshot(string window, string name)
