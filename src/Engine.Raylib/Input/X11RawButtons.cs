@@ -126,12 +126,14 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
 
         int opcode, firstEvent, firstError;
-        int major = 2, minor = 0;
+        // Version 2.1 or later is asked for: from then on raw events come also while a button holds the pointer grabbed.
+        int major = 2, minor = 2;
         var name = "XInputExtension\0"u8;
         fixed (byte* n = name)
         {
             if (((delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query)(display, n, &opcode, &firstEvent, &firstError) == 0
-                || ((delegate* unmanaged<nint, int*, int*, int>)version)(display, &major, &minor) != 0)
+                || ((delegate* unmanaged<nint, int*, int*, int>)version)(display, &major, &minor) != 0
+                || major * 10 + minor < 21)
             {
                 ((delegate* unmanaged<nint, int>)close)(display);
                 return null;

@@ -61,7 +61,7 @@ public sealed class DesktopRunner
         TimeSpan? firstFrame = null;
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalSeconds;
-        var pacer = window.PacedRate is { } rate ? new FramePacer(rate, Now, Wait, () => PollInput(input, Now())) : null;
+        var pacer = window.PacedRate is { } rate ? new FramePacer(rate, Now, Wait, () => PollInput(window, input, Now())) : null;
         var last = 0d;
         while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
         {
@@ -79,6 +79,7 @@ public sealed class DesktopRunner
             Rl.EndDrawing();
 
             // Showing the frame also polled the window's events; they are read before the next poll.
+            _ = window.CloseRequested;
             input.Collect(_host.Input, Now());
             firstFrame ??= DateTime.Now - started;
             _frameTimes.Add((Now() - frameStart) * 1000d);
@@ -110,9 +111,9 @@ public sealed class DesktopRunner
         }
     }
 
-    private void PollInput(DesktopInput input, double now)
+    private void PollInput(DesktopWindow window, DesktopInput input, double now)
     {
-        Rl.PollInputEvents();
+        window.PollEvents();
         input.Collect(_host.Input, now);
     }
 

@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly ILogger _log;
     private readonly Device _device;
     private bool _open;
+    private bool _closeSeen;
 
     private DesktopWindow(Device device, ILogger log)
     {
@@ -29,7 +30,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the window is focused and not minimised.</summary>
     public bool HasFocus => Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
-    public bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>Whether the player asked the window to close, at any poll of its events so far.</summary>
+    public bool CloseRequested => _closeSeen |= Rl.WindowShouldClose();
 
     public int FramebufferWidth => Rl.GetRenderWidth();
 
@@ -69,6 +71,16 @@ public sealed class DesktopWindow : IDisposable
         device.SetScreenSize(window.FramebufferWidth, window.FramebufferHeight);
         log.LogInformation("Window open at {Width} x {Height} pixels", window.FramebufferWidth, window.FramebufferHeight);
         return window;
+    }
+
+    /// <summary>
+    /// Reads the window's events that arrived since the last poll. The window library forgets a close
+    /// request at its next poll, so it is kept here.
+    /// </summary>
+    public void PollEvents()
+    {
+        Rl.PollInputEvents();
+        _closeSeen |= Rl.WindowShouldClose();
     }
 
     /// <summary>Tells the device the framebuffer's current size, which changes when the player resizes the window.</summary>
