@@ -108,7 +108,7 @@ public static class Bootstrap
         var firstScene = options.Scene ?? FirstScene;
         Common.GameHost.Attach(host);
         host.Ui.DefaultFont = host.Resources.Load<FontAsset>(DefaultFont);
-        host.Ads = new StandInAdvertisingSdk(host);
+        host.Ads = options.StandInAds ? new StandInAdvertisingSdk(host) : new NoNetworkAdvertisingSdk(host.Log);
 
         // The resident loading and sound scenes come first; a first scene that is one of them is not loaded twice.
         host.RunStartupHooks(typeof(Common.GameHost).Assembly);

@@ -7,10 +7,11 @@ public sealed class DeveloperOptions
 {
     public const string Usage =
         "Developer options: --frames N (quit after N frames), --screenshot PATH (save the last frame as PNG), " +
-        "--unpaced (no vsync or frame cap, to measure frame cost), --scene NAME (open another scene first), " +
+        "--unpaced (no 60 Hz frame pacing, to measure frame cost), --scene NAME (open another scene first), " +
         "--clears N (count N stage clears at start, so that an interstitial advert is due after three), " +
         "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title), " +
-        "--record-audio PATH (write everything the game plays to a 16-bit PCM WAV file)";
+        "--record-audio PATH (write everything the game plays to a 16-bit PCM WAV file), " +
+        "--ads stand-in (show stand-in adverts for tests and demonstrations; none is the default)";
 
     public int? Frames { get; private init; }
 
@@ -29,6 +30,9 @@ public sealed class DeveloperOptions
     /// <summary>A WAV file that receives the mix of the whole run, as the listener hears it.</summary>
     public string? RecordAudio { get; private init; }
 
+    /// <summary>Whether the stand-in adverts are shown, for tests and demonstrations; a desktop build has no advertising network.</summary>
+    public bool StandInAds { get; private init; }
+
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -36,6 +40,7 @@ public sealed class DeveloperOptions
         var clears = 0;
         string? screenshot = null, scene = null, replay = null, recordAudio = null;
         var unpaced = false;
+        var standInAds = false;
         error = string.Empty;
         for (var i = 0; i < args.Count; i++)
         {
@@ -70,6 +75,13 @@ public sealed class DeveloperOptions
                 case "--unpaced":
                     unpaced = true;
                     break;
+                case "--ads" when value is "stand-in" or "none":
+                    standInAds = value == "stand-in";
+                    i++;
+                    break;
+                case "--ads":
+                    error = "Option --ads takes stand-in (the stand-in adverts) or none (the desktop's default)";
+                    return null;
                 case "--frames" or "--screenshot" or "--scene" or "--clears" or "--replay" or "--record-audio":
                     error = $"Option {arg} needs a value (--frames takes a whole number above 0, --clears one of 0 or more)";
                     return null;
@@ -79,6 +91,6 @@ public sealed class DeveloperOptions
             }
         }
 
-        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay, RecordAudio = recordAudio };
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay, RecordAudio = recordAudio, StandInAds = standInAds };
     }
 }

@@ -65,7 +65,7 @@ public sealed class AppFrameTests
         using var content = new ProgramContent();
         content.TitleLeadingTo("EndToEndTitle", "EndToEndNext");
         content.Plain("EndToEndNext", "#FF00FF");
-        using var game = new GameProcess(_display, "--scene", "EndToEndTitle", "--clears", "3");
+        using var game = new GameProcess(_display, "--scene", "EndToEndTitle", "--clears", "3", "--ads", "stand-in");
         var window = game.WaitForWindow();
 
         // The stand-in adverts take a couple of seconds to load after start.

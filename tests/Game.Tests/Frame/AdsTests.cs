@@ -132,6 +132,27 @@ public sealed class AdsTests
         Assert.Equal(1, clicks());
     }
 
+    [Fact]
+    public void OnTheDesktopNoAdvertEverLoadsSoADueOneIsDroppedAtTheChangeAndTheGameRunsOn()
+    {
+        using var frame = new FrameHost();
+        frame.Engine.Ads = new NoNetworkAdvertisingSdk(frame.Engine.Log);
+        frame.Start();
+        var ads = AdsManager.Instance;
+        ads.showBannerAds();
+        ClearThreeTimes();
+        frame.Past(frame.Ads.Settings.LoadSeconds);
+
+        frame.Changer.changeScene("A");
+        ads.showRewardedAds();
+        frame.FramesUntil(() => !frame.LoadUI.ActiveSelf);
+
+        Assert.Equal("A", frame.Engine.Scenes.ActiveScene.Name);
+        Assert.False(GameSetting.Instance.adsFlag);
+        Assert.False(frame.Engine.Time.Suspended);
+        Assert.True(frame.Host.Log.Contains("Adverts: none on the desktop"));
+    }
+
     private static void ClearThreeTimes()
     {
         for (var i = 0; i < GameSetting.AdsCount; i++)
