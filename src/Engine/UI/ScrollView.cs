@@ -20,14 +20,20 @@ public sealed class ScrollView : Component
     /// <summary>Design pixels kept between an item scrolled into view and the viewport's edge.</summary>
     public float RevealMargin = 16f;
 
-    /// <summary>Moves the content the least that shows the whole item (a descendant of the content), as keys moving through a list need.</summary>
-    public void ScrollIntoView(UiElement item)
+    // Most of a glide is done in about a tenth of a second.
+    private const float GlideRate = 20f;
+
+    private Vector2? _glideTo;
+
+    /// <summary>Moves the content the least that shows the whole item (a descendant of the content), as keys moving through a list need; gliding there over a moment when asked.</summary>
+    public void ScrollIntoView(UiElement item, bool glide = false)
     {
         if (Content is null || GetComponent<UiElement>() is not { } viewport || !item.Transform.IsChildOf(Content.Transform))
         {
             return;
         }
 
+        var start = Content.Position;
         var view = viewport.ScreenRect;
         var rect = item.ScreenRect;
         var scale = ContentScale();
@@ -45,6 +51,12 @@ public sealed class ScrollView : Component
         }
 
         Clamp();
+        if (glide)
+        {
+            // The clamped end of the move is where the glide goes; it starts from where the content was.
+            _glideTo = Content.Position;
+            Content.Position = start;
+        }
     }
 
     protected internal override void OnFrame()
@@ -56,6 +68,7 @@ public sealed class ScrollView : Component
             Move(Direction == Axis.Vertical ? new Vector2(0f, -wheel * WheelStep) : new Vector2(wheel * WheelStep, 0f));
         }
 
+        Glide();
         Clamp();
     }
 
@@ -66,6 +79,7 @@ public sealed class ScrollView : Component
             return;
         }
 
+        _glideTo = null;
         var scale = ContentScale();
         var delta = new Vector2(scale.X > 0f ? pointer.Delta.X / scale.X : 0f, scale.Y > 0f ? pointer.Delta.Y / scale.Y : 0f);
         Move(delta);
@@ -79,8 +93,26 @@ public sealed class ScrollView : Component
             return;
         }
 
+        _glideTo = null;
         var step = Direction == Axis.Vertical ? designDelta with { X = 0f } : designDelta with { Y = 0f };
         Content.Position += step;
+    }
+
+    private void Glide()
+    {
+        if (Content is null || _glideTo is not { } to)
+        {
+            return;
+        }
+
+        var next = Vector2.Lerp(Content.Position, to, 1f - MathF.Exp(-GlideRate * Time.UnscaledDeltaTime));
+        if (Vector2.Distance(next, to) < 0.5f)
+        {
+            next = to;
+            _glideTo = null;
+        }
+
+        Content.Position = next;
     }
 
     private void Clamp()

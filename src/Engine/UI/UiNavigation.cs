@@ -227,7 +227,7 @@ public sealed class UiNavigation
         {
             if (t.SceneObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
             {
-                scroll.ScrollIntoView(item);
+                scroll.ScrollIntoView(item, glide: true);
             }
         }
     }

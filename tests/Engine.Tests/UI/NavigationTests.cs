@@ -151,11 +151,13 @@ public sealed class NavigationTests : IDisposable
         for (var i = 1; i < items.Count; i++)
         {
             Press(Key.Down);
+            _ui.Host.Frames(15);
             AssertInside(view, items[i]);
         }
 
         Assert.True(content.Position.Y > 1000f, "the list moved up as the focus went down");
         Press(Key.Up);
+        _ui.Host.Frames(15);
         AssertInside(view, items[10]);
         Press(Key.Enter);
         Assert.Equal(["item10"], _clicks);
