@@ -49,6 +49,7 @@ public sealed class Main : Component
     private readonly StringBuilder m_stringBuilder = new();
     private readonly string[] timerStringArray = ["00", "01", "02", "03", "04", "05", "06", "07", "08", "09"];
     private StringBuilder timeText = new();
+    private bool gameOverCounted;
 
     public static Main? Instance { get; private set; }
 
@@ -75,7 +76,15 @@ public sealed class Main : Component
                 break;
             case GAMEMODE.GAMEOVER:
                 ShowStateImage(2, true);
-                GameSetting.Instance.setGameOverCount();
+
+                // A character that dies twice (two spike roads side by side) ends one race, so adverts
+                // come after the races the counter intends, not sooner.
+                if (!gameOverCounted)
+                {
+                    gameOverCounted = true;
+                    GameSetting.Instance.setGameOverCount();
+                }
+
                 break;
         }
     }
@@ -156,7 +165,12 @@ public sealed class Main : Component
             dragPosition?.playerEvents.AddListener(player.Jump);
         }
 
-        PlaceStage(player);
+        if (!PlaceStage(player))
+        {
+            EndWithoutCourse();
+            return;
+        }
+
         var backPath = "Sprites/BackGroundSprites/" + stage + "/bg_back_stage_" + stageNo;
         var frontPath = "Sprites/BackGroundSprites/" + stage + "/bg_front_stage_" + stageNo;
         if (backGroundSprite is not null)
@@ -279,14 +293,28 @@ public sealed class Main : Component
         }
     }
 
-    private void PlaceStage(Player? player)
+    /// <summary>
+    /// A race without a course cannot be run or lost: it shows the game over at once, counts nothing
+    /// toward adverts, and the next press returns to the title as after any game over.
+    /// </summary>
+    private void EndWithoutCourse()
+    {
+        gameMode = GAMEMODE.GAMEOVER;
+        gameOverCounted = true;
+        ShowStateImage(0, false);
+        startObj?.SetActive(false);
+        ShowStateImage(2, true);
+    }
+
+    /// <summary>Places the stage and the character on its start; false when the stage template is missing.</summary>
+    private bool PlaceStage(Player? player)
     {
         var path = "Templates/Stages/" + stage + "/" + stageNo;
         var template = Host.Resources.Load<SceneObject>(path);
         if (template is null)
         {
-            Log.LogError("Stage template '{Path}' is missing; the race has no course", path);
-            return;
+            Log.LogError("Stage template '{Path}' is missing; the race shows the game over and the next press returns to the title", path);
+            return false;
         }
 
         Copy(template, Vector3.Zero, Quaternion.Identity);
@@ -295,9 +323,10 @@ public sealed class Main : Component
         if (template.GetComponent<Starge>() is not { } root)
         {
             Log.LogWarning("Stage template '{Path}' has no Starge at its root; the character starts at the origin", path);
-            return;
+            return true;
         }
 
         player?.setPosition(root.getStartPos());
+        return true;
     }
 }

@@ -19,8 +19,9 @@ internal sealed class GimmickRig : IDisposable
         DataPath = Directory.CreateTempSubdirectory("chairiot-gimmicks-").FullName;
         Host = new HeadlessHost(contentRoot: ContentFolder.Path, persistentDataPath: DataPath);
         GameHost.Attach(Host.Engine);
-        // A stage group with no template: the rig places its gimmicks by hand.
+        // An empty stage: the rig places its gimmicks by hand.
         GameSetting.Instance.setSelectStage(1, 9, 9);
+        Engine.Resources.Add("Templates/Stages/9/9", Engine.Objects.CreateTemplate("EmptyStage"));
         Main = Engine.Objects.Create("Main").AddComponent<Main>();
 
         // The controller's first frame reports the missing course and character; that is the rig, not a test.

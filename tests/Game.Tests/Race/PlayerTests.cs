@@ -265,10 +265,13 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(30f, Delta(angle, Body.RotationDegrees), 0);
         Assert.True(Body.Velocity.X < -20 && Body.Velocity.Y > 30, $"tumble gave {Body.Velocity}");
 
-        // A second death runs the effects again.
+        // A second death (a second spike road under the tumbling body) shows the game over again but
+        // counts no second one toward adverts.
         var gameOvers = GameSetting.Instance.GameOverCount;
+        _rig.Main.gameStateImage[2]!.SceneObject.SetActive(false);
         P.setPlayerState(PLAYERSTATE.DEATH);
-        Assert.Equal(gameOvers + 1, GameSetting.Instance.GameOverCount);
+        Assert.True(_rig.Main.gameStateImage[2]!.SceneObject.ActiveSelf);
+        Assert.Equal(gameOvers, GameSetting.Instance.GameOverCount);
     }
 
     [Fact]

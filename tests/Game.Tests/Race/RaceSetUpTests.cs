@@ -40,23 +40,37 @@ public sealed class RaceSetUpTests
         Assert.All(main.backGroundFrontSprite, strip => Assert.Same(front, strip.sprite));
     }
 
-    // A stage that is missing, or whose template has no stage root, is named in the log and the race still starts.
-    [Theory]
-    [InlineData(false, "Stage template 'Templates/Stages/1/8' is missing")]
-    [InlineData(true, "Stage template 'Templates/Stages/1/8' has no Starge")]
-    public void BrokenStageIsLoggedAndTheRaceStillStarts(bool templateWithoutRoot, string logged)
+    [Fact]
+    public void StageWithoutARootIsLoggedAndTheRaceStillStarts()
     {
         using var rig = new RaceRig(stageId: 8, number: 8, fixtureStage: false, beforeLoad: engine =>
-        {
-            if (templateWithoutRoot)
-            {
-                engine.Resources.Add("Templates/Stages/1/8", engine.Objects.CreateTemplate("NoRoot"));
-            }
-        });
+            engine.Resources.Add("Templates/Stages/1/8", engine.Objects.CreateTemplate("NoRoot")));
 
-        Assert.True(rig.Host.Log.Contains(logged));
+        Assert.True(rig.Host.Log.Contains("Stage template 'Templates/Stages/1/8' has no Starge"));
         Assert.Equal(System.Numerics.Vector3.Zero, rig.Player.Transform.Position);
         rig.RunToPlay();
+    }
+
+    [Fact]
+    public void MissingStageShowsTheGameOverCountsNothingAndTheNextPressReturns()
+    {
+        using var rig = new RaceRig(stageId: 8, number: 8, fixtureStage: false);
+        var main = rig.Main;
+
+        Assert.True(rig.Host.Log.Contains("Stage template 'Templates/Stages/1/8' is missing"));
+        Assert.Equal(GAMEMODE.GAMEOVER, main.gameMode);
+        Assert.True(main.gameStateImage[2]!.SceneObject.ActiveSelf);
+        Assert.False(main.gameStateImage[0]!.SceneObject.ActiveSelf);
+
+        // Nothing runs on: the character hangs where it was made and the timer never starts.
+        rig.Host.Frames(300);
+        Assert.Equal(GAMEMODE.GAMEOVER, main.gameMode);
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.Player.Transform.Position);
+        Assert.Equal("", main.TimeText);
+        Assert.Equal((0, false), (GameSetting.Instance.GameOverCount, GameSetting.Instance.adsFlag));
+
+        rig.Tap();
+        Assert.True(rig.Host.Log.Contains("##changeScene:TitleScene"));
     }
 
     [Fact]
