@@ -55,7 +55,7 @@ internal sealed class ContactPair
         var point = contact.Manifold.PointCount > 1 ? (points[0] + points[1]) * 0.5f : points[0];
 
         // The solver's normal points from its first fixture to its second.
-        var towardsLow = PhysicsMath.ToEngine(touching.LowIsFixtureA ? -normal : normal);
+        var towardsLow = PhysicsMath.DirectionToEngine(touching.LowIsFixtureA ? -normal : normal);
         var lowVelocity = Low.AttachedBody?.VelocityBeforeStep ?? Vector2.Zero;
         var highVelocity = High.AttachedBody?.VelocityBeforeStep ?? Vector2.Zero;
         var at = PhysicsMath.ToEngine(point);

@@ -3,14 +3,37 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Chairiot.Engine.Physics;
 
-/// <summary>Conversions between the engine's vectors and transforms and the solver's plane.</summary>
+/// <summary>
+/// Conversions between the engine's vectors and transforms and the solver's plane. The solver works in
+/// its own length unit, <see cref="UnitsPerSolverUnit"/> engine units long: it caps every body's travel
+/// at a fixed length per step and tunes its contact tolerances to bodies of about its unit's size, so
+/// engine units passed 1:1 would cap speeds at 100 units per second. Positions, lengths, velocities,
+/// forces, impulses and gravity all scale by the same factor; masses, angles, turning speeds and
+/// directions do not.
+/// </summary>
 internal static class PhysicsMath
 {
+    /// <summary>
+    /// Engine units in one solver unit. With the solver's cap of 2 units of travel per step this passes
+    /// 800 engine units per second at 0.02 s steps. A power of two keeps every conversion exact, so a
+    /// position read back from the solver is the one handed to it.
+    /// </summary>
+    public const float UnitsPerSolverUnit = 8f;
+
     public const float DegreesPerRadian = 180f / MathF.PI;
 
-    public static AVector2 ToSolver(Vector2 v) => new(v.X, v.Y);
+    private const float SolverUnitsPerUnit = 1f / UnitsPerSolverUnit;
 
-    public static Vector2 ToEngine(AVector2 v) => new(v.X, v.Y);
+    /// <summary>A position, length, velocity, force or impulse in solver units.</summary>
+    public static AVector2 ToSolver(Vector2 v) => new(v.X * SolverUnitsPerUnit, v.Y * SolverUnitsPerUnit);
+
+    /// <summary>A position, length, velocity, force or impulse from the solver, in engine units.</summary>
+    public static Vector2 ToEngine(AVector2 v) => new(v.X * UnitsPerSolverUnit, v.Y * UnitsPerSolverUnit);
+
+    public static float ToSolver(float length) => length * SolverUnitsPerUnit;
+
+    /// <summary>A unit direction from the solver, which no scale changes.</summary>
+    public static Vector2 DirectionToEngine(AVector2 v) => new(v.X, v.Y);
 
     /// <summary>The turn about the view axis of a rotation, in radians, measured by where it takes the x axis.</summary>
     public static float AngleAboutZ(Quaternion rotation)

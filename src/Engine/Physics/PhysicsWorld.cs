@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(EngineHost host)
     {
         Host = host;
-        _world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        _world = new World(PhysicsMath.ToSolver(new Vector2(0f, -9.81f)));
 
         // One thread keeps the solver's order, and so a replayed race, the same on every run.
         _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;

@@ -13,11 +13,15 @@ internal static class ShapeBuilder
     private const float MinLength = 1e-3f;
     private const float MinArea = 1e-6f;
 
+    // The outline is checked in the solver's units once mapped, so the limits are converted too.
+    private const float MinSolverLength = MinLength / PhysicsMath.UnitsPerSolverUnit;
+    private const float MinSolverArea = MinArea / (PhysicsMath.UnitsPerSolverUnit * PhysicsMath.UnitsPerSolverUnit);
+
     /// <summary>Adds one convex shape, or several when the outline is concave or has more corners than one solver polygon allows.</summary>
     public static void AddPolygon(ReadOnlySpan<Vector2> localPoints, Vector2 offset, in Matrix3x2 toBody, List<Shape> shapes, Collider owner)
     {
         var vertices = Map(localPoints, offset, toBody, closed: true);
-        if (vertices.Count < 3 || MathF.Abs(vertices.GetSignedArea()) < MinArea)
+        if (vertices.Count < 3 || MathF.Abs(vertices.GetSignedArea()) < MinSolverArea)
         {
             Refuse(owner, "an outline of no area");
             return;
@@ -36,9 +40,9 @@ internal static class ShapeBuilder
             return;
         }
 
-        foreach (var part in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, true, MinLength, true))
+        foreach (var part in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, true, MinSolverLength, true))
         {
-            if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= MinArea)
+            if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= MinSolverArea)
             {
                 shapes.Add(new PolygonShape(part, 0f));
             }
@@ -55,7 +59,7 @@ internal static class ShapeBuilder
             return;
         }
 
-        shapes.Add(new CircleShape(scaled, 0f) { Position = PhysicsMath.ToSolver(Vector2.Transform(localCenter, toBody)) });
+        shapes.Add(new CircleShape(PhysicsMath.ToSolver(scaled), 0f) { Position = PhysicsMath.ToSolver(Vector2.Transform(localCenter, toBody)) });
     }
 
     public static void AddChain(ReadOnlySpan<Vector2> localPoints, Vector2 offset, in Matrix3x2 toBody, List<Shape> shapes, Collider owner)

@@ -51,20 +51,49 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void OnlyAContinuousBodyIsStoppedByAPlateThinnerThanOneStepOfItsMotion(bool continuous, bool stopped)
+    [InlineData(true, true, 100f)]
+    [InlineData(false, false, 100f)]
+    [InlineData(true, true, 450f)]
+    public void OnlyAContinuousBodyIsStoppedByAPlateThinnerThanOneStepOfItsMotion(bool continuous, bool stopped, float speed)
     {
         var plate = _scene.Engine.Objects.Create("plate");
         plate.AddComponent<BoxCollider>().Size = new Vector2(10, 0.05f);
         var body = _scene.Box("fast", new Vector2(0, 1.2f), 0f);
         body.ContinuousCollision = continuous;
-        body.Velocity = new Vector2(0, -100);
+        body.Velocity = new Vector2(0, -speed);
 
         _scene.Steps(1);
 
-        // 100 m/s carries the box 2 m in one step, from well above the plate to well below it.
+        // One step at these speeds carries the box from well above the plate to well below it.
         Assert.Equal(stopped, body.Position.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(250f)]
+    [InlineData(450f)]
+    public void AWeightlessBodyKeepsASpeedFarAboveAHundredUnitsASecond(float speed)
+    {
+        var body = _scene.Box("fast", Vector2.Zero, 0f);
+        var velocity = Vector2.Normalize(new Vector2(3, -1)) * speed;
+        body.Velocity = velocity;
+
+        _scene.Steps(25);
+
+        Assert.Equal(velocity.X, body.Velocity.X, 1e-3f * speed);
+        Assert.Equal(velocity.Y, body.Velocity.Y, 1e-3f * speed);
+        Assert.Equal(velocity.X * 25 * Step, body.Position.X, 1e-3f * speed);
+    }
+
+    [Fact]
+    public void AFallUnderGravityKeepsGainingSpeedPastAHundredUnitsASecond()
+    {
+        var body = _scene.Box("falling", new Vector2(0, 1000), 10f);
+
+        _scene.Steps(150);
+
+        // 150 steps of 98.1 units/s² end at 294 units per second, with nothing capping the fall.
+        Assert.Equal(-98.1f * 150 * Step, body.Velocity.Y, 0.5f);
     }
 
     [Theory]
@@ -156,8 +185,9 @@ public sealed class BodyMotionTests : IDisposable
 
         _scene.Steps(120);
 
+        // The 2 x 2 seat rests on the ground's top at 0, give or take the solver's thin contact skin.
         Assert.Same(body, seat.AttachedBody);
-        Assert.Equal(1f, body.Position.Y, 0.05f);
+        Assert.Equal(1f, body.Position.Y, 0.15f);
         Assert.Equal(body.Position.Y, child.Transform.Position.Y, 1e-4f);
     }
 

@@ -52,7 +52,7 @@ public sealed class ContactEventTests : IDisposable
         Assert.Equal(0f, boxView.Normal.X, 3);
         Assert.Equal(1f, boxView.Normal.Y, 3);
         Assert.Equal(-1f, groundView.Normal.Y, 3);
-        Assert.Equal(0f, boxView.Point.Y, 1);
+        Assert.Equal(0f, boxView.Point.Y, 0.1f);
         Assert.True(boxView.RelativeVelocity.Y < -4f, $"impact speed {boxView.RelativeVelocity}");
         Assert.Equal(-boxView.RelativeVelocity, groundView.RelativeVelocity);
         Assert.Null(boxView.OtherBody);
