@@ -35,6 +35,8 @@ public sealed class LocalStorage
     private string _accessMessage;
     private IO_RESULT _result;
     private float _ioTime;
+    private bool _loadedFromBackup;
+    private string? _startNotice;
 
     // Issue order of the clones, and that of the live record; see PendingSave.
     private long _sequence;
@@ -214,6 +216,17 @@ public sealed class LocalStorage
         Issue(clone, asyncFlag);
     }
 
+    /// <summary>
+    /// What the player should hear about this start's save, once: that the record came from the backup,
+    /// or that unreadable files were set aside for a new record. None on an ordinary start, and after the first call.
+    /// </summary>
+    public string? TakeStartNotice()
+    {
+        var notice = _startNotice;
+        _startNotice = null;
+        return notice;
+    }
+
     private void gameDataLoad()
     {
         _ioTime = RealTime();
@@ -227,8 +240,11 @@ public sealed class LocalStorage
             // Whatever is left of an unreadable save stays on disk for a person to recover, under names
             // of its own, so a later incident never overwrites what an earlier one set aside.
             var incident = IncidentName();
-            MoveAside(UserSettings.fileName_, incident);
-            MoveAside(UserSettings.fileName_ + StorageManager.BACKUP_KEY, incident);
+            if (MoveAside(UserSettings.fileName_, incident) | MoveAside(UserSettings.fileName_ + StorageManager.BACKUP_KEY, incident))
+            {
+                _startNotice = "Your last save could not be read, nor its backup; a new record was started. The unreadable files are kept in the save folder.";
+            }
+
             gameDataSave(1, 1, "1", "1", 0, 1, 1, 1, false, false, false);
             if (result != IO_RESULT.SAVE_SUCCESS)
             {
@@ -238,6 +254,11 @@ public sealed class LocalStorage
                     _userSettings = procSettings!;
                 }
             }
+        }
+
+        else if (_loadedFromBackup)
+        {
+            _startNotice = "Your last save could not be read; your progress was restored from the backup.";
         }
 
         var live = _userSettings;
@@ -275,12 +296,13 @@ public sealed class LocalStorage
         return name;
     }
 
-    private void MoveAside(string fileName, string incident)
+    // True when there was such a file: the player had a record that this start could not use.
+    private bool MoveAside(string fileName, string incident)
     {
         var path = _host.Device.PersistentDataPath + fileName;
         if (!File.Exists(path))
         {
-            return;
+            return false;
         }
 
         var aside = path + incident + UnreadableSuffix;
@@ -293,6 +315,8 @@ public sealed class LocalStorage
         {
             _log.LogError("The unreadable save file {Path} could not be moved to {Aside}: {Problem}", path, aside, ex.Message);
         }
+
+        return true;
     }
 
     private int StageCount()
@@ -390,6 +414,7 @@ public sealed class LocalStorage
                     if (ret == IO_RESULT.LOAD_SUCCESS)
                     {
                         procSettings = dataInfo.serializer as UserSettings;
+                        _loadedFromBackup = dataInfo.filePath.EndsWith(StorageManager.BACKUP_KEY, StringComparison.Ordinal);
                     }
 
                     if (dataInfo.async)
