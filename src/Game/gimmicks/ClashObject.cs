@@ -2,6 +2,7 @@ using System.Numerics;
 using Chairiot.Engine;
 using Chairiot.Engine.Physics;
 using Chairiot.Engine.Rendering;
+using SoundScene;
 
 namespace GameScene;
 
@@ -36,6 +37,7 @@ public sealed class ClashObject : Component
         }
 
         clashFlag = true;
+        RaceSounds.Cue(RaceCue.Crash);
         if (boxCollider2D is not null)
         {
             boxCollider2D.Enabled = false;

@@ -1,4 +1,5 @@
 using Chairiot.Engine.Physics;
+using SoundScene;
 
 namespace GameScene;
 
@@ -12,6 +13,7 @@ public sealed class SpeedUpTile : AddForceGmmick
         if (GimmickContact.IsPlayer(other))
         {
             Player.Instance?.addForce(forceObj.force, ForceMode.Impulse);
+            RaceSounds.Cue(RaceCue.SpeedUp);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Chairiot.Engine.Physics;
 using Chairiot.Engine.Rendering;
+using SoundScene;
 
 namespace GameScene;
 
@@ -16,7 +17,14 @@ public sealed class TailWind : AddForceGmmick
 
     protected override void OnFirstFrame() => tailwind?.Stop();
 
-    protected override void OnTriggerEnter(Collider other) => tailwind?.Play();
+    protected override void OnTriggerEnter(Collider other)
+    {
+        tailwind?.Play();
+        if (GimmickContact.IsPlayer(other))
+        {
+            RaceSounds.Cue(RaceCue.Wind);
+        }
+    }
 
     protected override void OnTriggerStay(Collider other)
     {

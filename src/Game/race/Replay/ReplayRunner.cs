@@ -18,7 +18,7 @@ public static class ReplayRunner
     private const int MaxStartFrames = 1000;
 
     /// <summary>
-    /// Runs the replay on a host that has just been attached to the game, for at most
+    /// Runs the replay on a host, attaching it to the game unless it already is (its resident scenes then stay), for at most
     /// <paramref name="maxSteps"/> race steps. Frames last one physics step unless told otherwise; with
     /// longer or shorter frames, as in a window, each change is given once its step has run, before the step after it.
     /// </summary>
@@ -27,7 +27,10 @@ public static class ReplayRunner
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(replay);
         host.FrameTime = frameTime;
-        GameHost.Attach(host.Engine);
+        if (!GameHost.IsAttached || GameHost.Current != host.Engine)
+        {
+            GameHost.Attach(host.Engine);
+        }
         GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
         host.Engine.Scenes.LoadScene(RaceScene);
         host.Frames();
