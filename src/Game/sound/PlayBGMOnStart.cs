@@ -17,7 +17,7 @@ public sealed class PlayBGMOnStart : Component
     {
         if (SoundManager.Instance is not { IsLive: true } manager)
         {
-            Log.LogWarning("No sound manager is running; '{Object}' cannot start its music '{Music}'", Name, bgmName);
+            Log.LogInformation("No sound manager is running; '{Object}' cannot start its music '{Music}'", Name, bgmName);
             return;
         }
 

@@ -73,7 +73,7 @@ public sealed class SoundManagerLink : DataAsset
         if (!_reportedMissing)
         {
             _reportedMissing = true;
-            Host?.Log.LogWarning("No sound manager is running (the resident SoundScene is not loaded); sound requests from '{Asset}' are dropped", Path);
+            Host?.Log.LogInformation("No sound manager is running (the resident SoundScene is not loaded); sound requests from '{Asset}' are dropped", Path);
         }
     }
 }

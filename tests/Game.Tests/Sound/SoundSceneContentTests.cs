@@ -72,7 +72,7 @@ public sealed class SoundSceneContentTests
 
         press.Invoke();
         press.Invoke();
-        Assert.Single(frame.Host.Log.At(LogLevel.Warning), l => l.Message.Contains("No sound manager is running", StringComparison.Ordinal));
+        Assert.Single(frame.Host.Log.Lines, l => l.Message.Contains("No sound manager is running", StringComparison.Ordinal));
 
         frame.Start();
         press.Invoke();
