@@ -1,4 +1,5 @@
 using Chairiot.Engine.Audio;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -21,16 +22,19 @@ public sealed unsafe class RaylibAudioSink : IDisposable
     private const int SpareFrames = BufferFrames / 2;
 
     private readonly AudioMixer _mixer;
+    private readonly ILogger _log;
     private readonly float[] _buffer = new float[BufferFrames * AudioMixer.ChannelCount];
     private AudioStream _stream;
     private bool _open;
     private int _lowestBuffered = int.MaxValue;
     private int _updates;
+    private long _streamedFrames;
 
     public RaylibAudioSink(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         _mixer = host.Audio;
+        _log = host.Log;
         AlsaErrorSilencer.Install();
 
         // The native library warns on its own when no device opens; the mixer's one line says it instead.
@@ -59,6 +63,7 @@ public sealed unsafe class RaylibAudioSink : IDisposable
 
         _mixer.OpenOutput();
         Rl.PlayAudioStream(_stream);
+        _log.LogInformation("Sound plays through the audio device ({Rate} Hz stereo)", AudioMixer.SampleRate);
     }
 
     /// <summary>Whether the mix reaches a device.</summary>
@@ -80,6 +85,8 @@ public sealed unsafe class RaylibAudioSink : IDisposable
             {
                 Rl.UpdateAudioStream(_stream, samples, BufferFrames);
             }
+
+            _streamedFrames += BufferFrames;
         }
 
         TrimDelay();
@@ -93,6 +100,7 @@ public sealed unsafe class RaylibAudioSink : IDisposable
         }
 
         _open = false;
+        _log.LogInformation("The audio device took {Seconds:F1} s of sound", _streamedFrames / (double)AudioMixer.SampleRate);
         _mixer.CloseOutput();
         Rl.StopAudioStream(_stream);
         Rl.UnloadAudioStream(_stream);

@@ -11,11 +11,11 @@ public sealed class GameProcess : IDisposable
     private readonly List<string> _output = [];
 
     public GameProcess(string display, params string[] arguments)
-        : this(display, null, arguments)
+        : this(display, null, null, arguments)
     {
     }
 
-    private GameProcess(string display, Action<string>? prepareData, string[] arguments)
+    private GameProcess(string display, IReadOnlyDictionary<string, string>? environment, Action<string>? prepareData, string[] arguments)
     {
         _display = display;
         Folder = Directory.CreateTempSubdirectory("chairiot-e2e-").FullName;
@@ -35,6 +35,11 @@ public sealed class GameProcess : IDisposable
 
         info.Environment["DISPLAY"] = display;
         info.Environment["XDG_DATA_HOME"] = Folder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         _process = Process.Start(info)!;
         _process.OutputDataReceived += (_, e) => Keep(e.Data);
         _process.ErrorDataReceived += (_, e) => Keep(e.Data);
@@ -43,7 +48,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The program on a data folder (the game's own, inside <see cref="Folder"/>) that <paramref name="prepareData"/> fills first, for runs that start from saved progress.</summary>
-    public static GameProcess WithData(string display, Action<string> prepareData, params string[] arguments) => new(display, prepareData, arguments);
+    public static GameProcess WithData(string display, Action<string> prepareData, params string[] arguments) => new(display, null, prepareData, arguments);
+
+    /// <summary>The program with extra environment variables, such as an audio configuration of the test's own.</summary>
+    public static GameProcess WithEnvironment(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(display, environment, null, arguments);
 
     /// <summary>A fresh folder for this run: the program's working and data folder, and where screenshots go.</summary>
     public string Folder { get; }
@@ -127,6 +135,23 @@ public sealed class GameProcess : IDisposable
         var png = Path.Combine(Folder, name + ".png");
         Tools.Run(_display, "import", ["-window", window, png]);
         return RgbImage.FromPpm(Tools.Run(_display, "convert", [png, "-depth", "8", "ppm:-"]), png);
+    }
+
+    /// <summary>Takes screenshots until one shows what <paramref name="seen"/> looks for, failing with the last one after the timeout.</summary>
+    public RgbImage WaitForShot(string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (true)
+        {
+            var shot = Screenshot(window, name);
+            if (seen(shot))
+            {
+                return shot;
+            }
+
+            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{Output}");
+            Thread.Sleep(250);
+        }
     }
 
     /// <summary>Asks the program to close as a terminal's Ctrl+C would, and waits for it.</summary>

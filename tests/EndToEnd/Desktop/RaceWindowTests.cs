@@ -69,19 +69,6 @@ public sealed class RaceWindowTests
         Assert.False(game.HasExited, game.Output);
     }
 
-    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (true)
-        {
-            var shot = game.Screenshot(window, name);
-            if (seen(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
-            Thread.Sleep(250);
-        }
-    }
+    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs) =>
+        game.WaitForShot(window, name, seen, timeoutMs);
 }
