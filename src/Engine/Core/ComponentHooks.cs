@@ -14,6 +14,7 @@ internal sealed class ComponentHooks
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
         HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
         HasInput = Overrides(type, nameof(Component.OnInput));
+        RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
     }
 
     public bool HasFrame { get; }
@@ -23,6 +24,8 @@ internal sealed class ComponentHooks
     public bool HasFirstFrame { get; }
 
     public bool HasInput { get; }
+
+    public bool RunsWhilePaused { get; }
 
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, t => new ComponentHooks(t));
 

@@ -51,6 +51,12 @@ public sealed class GameTime
     /// </summary>
     public bool Suspended { get; set; }
 
+    /// <summary>
+    /// True while the player has paused the game: game time, physics and timed routines stand still as when
+    /// <see cref="Suspended"/>, and frame hooks run only for components marked <see cref="RunsWhilePausedAttribute"/>.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal double SceneLoadedAt { get; private set; }
 
     private double _accumulator;
@@ -69,7 +75,7 @@ public sealed class GameTime
 
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = Suspended ? 0f : realDelta * _timeScale;
+        DeltaTime = Suspended || Paused ? 0f : realDelta * _timeScale;
         RealTimeSinceStartup += realDelta;
         TotalTime += DeltaTime;
         _accumulatorAtFrameStart = _accumulator;

@@ -14,6 +14,7 @@ public sealed class ObjectRegistry
     private readonly Action<Component> _runFrame;
     private readonly Action<Component> _runStart;
     private readonly Action<Component> _runInput;
+    private readonly Action<Component> _runFrameWhilePaused;
     private int _batchDepth;
 
     internal ObjectRegistry(EngineHost host)
@@ -27,6 +28,13 @@ public sealed class ObjectRegistry
         _runFrame = c => Safely(c, static x => x.OnFrame());
         _runStart = RunFirstFrame;
         _runInput = c => Safely(c, static x => x.OnInput());
+        _runFrameWhilePaused = c =>
+        {
+            if (c.Hooks.RunsWhilePaused)
+            {
+                Safely(c, static x => x.OnFrame());
+            }
+        };
     }
 
     internal HookList FrameHooks { get; }
@@ -229,7 +237,7 @@ public sealed class ObjectRegistry
 
     internal void RunStepHooks() => StepHooks.ForEach(_runStep);
 
-    internal void RunFrameHooks() => FrameHooks.ForEach(_runFrame);
+    internal void RunFrameHooks(bool paused = false) => FrameHooks.ForEach(paused ? _runFrameWhilePaused : _runFrame);
 
     internal void RunInputHooks() => InputHooks.ForEach(_runInput);
 

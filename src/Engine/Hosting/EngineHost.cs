@@ -127,7 +127,7 @@ public sealed class EngineHost : IDisposable
         Input.EndBatches();
         Ui.UpdateHover(Input);
         Ui.Navigation.Process(Input, Time.UnscaledDeltaTime);
-        Objects.RunFrameHooks();
+        Objects.RunFrameHooks(Time.Paused);
         Routines.StepAll();
         Objects.FlushDestroyed();
         Audio.Advance(Time.UnscaledDeltaTime);

@@ -3,6 +3,7 @@ using Chairiot.Engine.Content;
 namespace Chairiot.Engine;
 
 /// <summary>Calls its listeners in the frame its key goes down, as a keyboard shortcut for a button's action.</summary>
+[RunsWhilePaused]
 public sealed class KeyShortcut : Component
 {
     public Key key = Key.Space;

@@ -7,6 +7,7 @@ namespace Chairiot.Engine.UI;
 /// wheel over it moves the content along one axis, kept so that the content never leaves a gap at
 /// either end (a content shorter than the viewport stays at its start).
 /// </summary>
+[RunsWhilePaused]
 public sealed class ScrollView : Component
 {
     /// <summary>The moving element, a child of this object.</summary>

@@ -4,6 +4,7 @@ namespace Chairiot.Engine.UI;
 /// A control the user presses: an interactable flag, and the state it shows: a tint of its target
 /// graphic and a size, when normal, hovered (or focused by keys), pressed or disabled.
 /// </summary>
+[RunsWhilePaused]
 public abstract class UiControl : Component
 {
     /// <summary>Real seconds a press by key or pad shows the pressed look.</summary>

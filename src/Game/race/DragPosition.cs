@@ -58,6 +58,12 @@ public sealed class DragPosition : Component
 
             if (e.Down)
             {
+                // Behind the pause panel a press belongs to the panel; a release still lets go of the finger.
+                if (Time.Paused)
+                {
+                    continue;
+                }
+
                 _keysHeld++;
                 Press(Input.PointerPosition);
             }
