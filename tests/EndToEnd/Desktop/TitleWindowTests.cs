@@ -1,0 +1,251 @@
+using Chairiot.Engine;
+using common.Storage;
+using Common;
+
+namespace Chairiot.EndToEnd.Desktop;
+
+/// <summary>
+/// The title screen in a real window, driven by clicks at the places a player sees: settings that mute
+/// the music for good, the help pages, a race's coins spent in the shop on a chair that the next race
+/// shows, and the lottery. Places are given in the canvas's design pixels (800 x 1280, y up from the centre).
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class TitleWindowTests
+{
+    private static readonly (byte, byte, byte) StartButton = (0xFB, 0xA2, 0x36);
+    private static readonly (byte, byte, byte) PanelCream = (0xFF, 0xF7, 0xE6);
+    private static readonly (byte, byte, byte) OffSlash = (0xFF, 0x4F, 0x5E);
+    private static readonly (byte, byte, byte) SchoolChairBlue = (0x4A, 0x90, 0xE2);
+    private static readonly (byte, byte, byte) InUseTick = (0x6C, 0xCF, 0x4A);
+    private static readonly (byte, byte, byte) PrizeGold = (0xFF, 0xE6, 0xA3);
+
+    private static readonly (float X, float Y) SettingButton = (326, 566);
+    private static readonly (float X, float Y) HelpButton = (210, 566);
+    private static readonly (float X, float Y) ShopButton = (0, -340);
+    private static readonly (float X, float Y) MusicToggle = (-190, 110);
+    private static readonly (float X, float Y) SettingClose = (286, 316);
+    private static readonly (float X, float Y) HelpNext = (250, -360);
+    private static readonly (float X, float Y) HelpPrev = (-250, -360);
+    private static readonly (float X, float Y) SkinsButton = (0, -130);
+    private static readonly (float X, float Y) DrawButton = (0, -290);
+    private static readonly (float X, float Y) ShopClose = (356, 456);
+    private static readonly (float X, float Y) SkinViewBack = (-356, 456);
+
+    private readonly string _display;
+
+    public TitleWindowTests(XDisplay display)
+    {
+        Assert.True(display.Name is not null, "No X server could be started: install Xvfb (CI installs it in .ci/run)");
+        _display = display.Name;
+    }
+
+    [DisplayFact]
+    public void Music_turned_off_in_settings_stays_off_after_a_restart_and_the_help_pages_turn_in_a_circle()
+    {
+        string data;
+        using (var first = new GameProcess(_display, "--record-audio", "first.wav"))
+        {
+            var window = first.WaitForWindow();
+            WaitFor(first, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+            Thread.Sleep(1500);
+
+            Click(first, window, SettingButton);
+            var settings = WaitFor(first, window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+            Assert.True(Share(settings, MusicToggle, OffSlash) < 0.01, $"music starts on ({settings.File})");
+            Click(first, window, MusicToggle);
+            WaitFor(first, window, "music-off", s => Share(s, MusicToggle, OffSlash) > 0.03, 5_000);
+            Click(first, window, SettingClose);
+
+            Click(first, window, HelpButton);
+            var pages = new List<RgbImage> { WaitFor(first, window, "help-1", s => s.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2, 5_000) };
+            foreach (var (turn, name) in new[] { (HelpNext, "help-2"), (HelpNext, "help-3"), (HelpNext, "help-1-again"), (HelpPrev, "help-3-again") })
+            {
+                Click(first, window, turn);
+                Thread.Sleep(600);
+                pages.Add(first.Screenshot(window, name));
+            }
+
+            Assert.True(Differ(pages[0], pages[1]) && Differ(pages[1], pages[2]) && Differ(pages[0], pages[2]), "each help page looks different");
+            Assert.False(Differ(pages[0], pages[3]), $"Next from the last page shows the first ({pages[3].File})");
+            Assert.False(Differ(pages[2], pages[4]), $"Prev from the first page shows the last ({pages[4].File})");
+            Assert.True(first.Stop(), first.Output);
+            data = first.Folder;
+        }
+
+        using var second = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--record-audio", "second.wav");
+        var again = second.WaitForWindow();
+        WaitFor(second, again, "title-after-restart", s => s.Centre(StartButton) is not null, 20_000);
+        Thread.Sleep(2500);
+        Click(second, again, SettingButton);
+        var shown = WaitFor(second, again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+        Assert.True(Share(shown, MusicToggle, OffSlash) > 0.03, $"the music toggle shows the saved off ({shown.File})");
+        Assert.True(second.Stop(), second.Output);
+
+        // The title's music plays on a first start and is silent once it has been turned off.
+        Assert.True(Loudness(Path.Combine(data, "first.wav"), 2.0, 4.0) > 0.003, "the title's music is heard on a first start");
+        Assert.True(Loudness(Path.Combine(second.Folder, "second.wav"), 0.3, 3.0) < 0.0005, "the music stays off after the restart");
+    }
+
+    [DisplayFact]
+    public void Coins_of_a_race_buy_a_chair_in_the_shop_and_the_next_race_shows_it()
+    {
+        string data;
+        using (var race = new GameProcess(_display, "--replay", "Replays/Stages/1/1"))
+        {
+            var window = race.WaitForWindow();
+            var clear = WaitFor(race, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
+            race.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+            Thread.Sleep(1500);
+            race.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+            WaitFor(race, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+
+            Click(race, window, ShopButton);
+            Thread.Sleep(600);
+            Click(race, window, SkinsButton);
+            var list = WaitFor(race, window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
+            Assert.True(Share(list, Item(2), InUseTick) < 0.01, $"chair 2 is not owned yet ({list.File})");
+
+            // Chair 2 costs the 10 coins of one clear: buy it, then put it to use.
+            Click(race, window, Item(2));
+            Thread.Sleep(600);
+            Click(race, window, Item(2));
+            WaitFor(race, window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
+            Click(race, window, SkinViewBack);
+            Thread.Sleep(400);
+            Click(race, window, ShopClose);
+            var title = WaitFor(race, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01, 5_000);
+            Assert.True(title.Centre(StartButton) is not null, title.File);
+            Assert.True(race.Stop(), race.Output);
+            data = race.Folder;
+        }
+
+        using var next = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--scene", "GameScene");
+        var raceWindow = next.WaitForWindow();
+        WaitFor(next, raceWindow, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001, 20_000);
+        Assert.True(next.Stop(), next.Output);
+    }
+
+    [DisplayFact]
+    public void Lottery_draws_a_skin_shows_it_and_takes_its_price()
+    {
+        using var game = GameProcess.WithData(_display, dataDir => WriteSave(dataDir, coins: 250));
+        var window = game.WaitForWindow();
+        WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        Click(game, window, ShopButton);
+        Thread.Sleep(600);
+        Click(game, window, DrawButton);
+        var prize = WaitFor(game, window, "lottery-prize", s => s.Share(0.2, 0.3, 0.8, 0.6, PrizeGold) > 0.1, 5_000);
+        Assert.True(prize.Share(0.2, 0.25, 0.8, 0.35, PanelCream, 12) > 0.2, prize.File);
+        Assert.True(game.Stop(), game.Output);
+        Assert.Contains("Lottery kind", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+
+        var record = ReadSave(game.Folder);
+        Assert.Equal(50, record.coin);
+        Assert.Equal(3, record.haveSkinIds!.Split(',').Length + record.haveSkinRiderIds!.Split(',').Length);
+    }
+
+    /// <summary>A list item's buy or use button, by its place in the list counted from 1 (three to a row).</summary>
+    private static (float X, float Y) Item(int place) => (-233 + (232 * ((place - 1) % 3)), -21 - (304 * ((place - 1) / 3)));
+
+    private static (int X, int Y) Pixel((int Width, int Height) window, (float X, float Y) design)
+    {
+        var scale = MathF.Min(window.Width / 800f, window.Height / 1280f);
+        return ((int)MathF.Round((window.Width / 2f) + (design.X * scale)), (int)MathF.Round((window.Height / 2f) - (design.Y * scale)));
+    }
+
+    private static void Click(GameProcess game, string window, (float X, float Y) design)
+    {
+        var (x, y) = Pixel(game.WindowSize(window), design);
+        game.Click(window, x, y);
+    }
+
+    /// <summary>The share of a colour in a square of the given design size around a design point.</summary>
+    private static double Share(RgbImage shot, (float X, float Y) design, (byte, byte, byte) colour, float size = 90)
+    {
+        var (x, y) = Pixel((shot.Width, shot.Height), design);
+        var half = size / 2f * MathF.Min(shot.Width / 800f, shot.Height / 1280f);
+        return shot.Share((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height, colour, 24);
+    }
+
+    private static bool Differ(RgbImage a, RgbImage b)
+    {
+        var different = 0;
+        var samples = 0;
+        for (var y = a.Height / 10; y < a.Height * 7 / 10; y += 6)
+        {
+            for (var x = a.Width / 8; x < a.Width * 7 / 8; x += 6)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                samples++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40)
+                {
+                    different++;
+                }
+            }
+        }
+
+        return different > samples / 50;
+    }
+
+    /// <summary>Root-mean-square level of a 16-bit PCM recording between two times, in full scale.</summary>
+    private static double Loudness(string wav, double from, double to)
+    {
+        var bytes = File.ReadAllBytes(wav);
+        var channels = BitConverter.ToInt16(bytes, 22);
+        var rate = BitConverter.ToInt32(bytes, 24);
+        var start = 44 + ((int)(from * rate) * channels * 2);
+        var end = Math.Min(bytes.Length, 44 + ((int)(to * rate) * channels * 2));
+        double sum = 0;
+        var count = 0;
+        for (var i = start; i + 1 < end; i += 2)
+        {
+            var sample = BitConverter.ToInt16(bytes, i) / 32768.0;
+            sum += sample * sample;
+            count++;
+        }
+
+        return count == 0 ? 0 : Math.Sqrt(sum / count);
+    }
+
+    private static void CopySave(string from, string dataDir)
+    {
+        var source = Path.Combine(from, "Chairiot");
+        var target = Directory.CreateDirectory(dataDir).FullName;
+        foreach (var file in Directory.GetFiles(source, "UserSettings*"))
+        {
+            File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        }
+    }
+
+    /// <summary>A save with some coins, written by the game's own save code into a run's data folder.</summary>
+    private static void WriteSave(string dataDir, int coins)
+    {
+        using var host = new HeadlessHost(Path.Combine(ProgramOutput.Folder, "content"), Directory.CreateDirectory(dataDir).FullName);
+        GameHost.Attach(host.Engine);
+        LocalStorage.Instans.gameDataSaveCoin(coins, false);
+        Assert.Equal(IO_RESULT.SAVE_SUCCESS, LocalStorage.Instans.result);
+    }
+
+    private static UserSettings ReadSave(string folder)
+    {
+        using var host = new HeadlessHost(Path.Combine(ProgramOutput.Folder, "content"), Path.Combine(folder, "Chairiot"));
+        GameHost.Attach(host.Engine);
+        return LocalStorage.Instans.userSettings;
+    }
+
+    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (true)
+        {
+            var shot = game.Screenshot(window, name);
+            if (seen(shot))
+            {
+                return shot;
+            }
+
+            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
+            Thread.Sleep(250);
+        }
+    }
+}
