@@ -30,6 +30,10 @@ public sealed class TitleWindowTests
     private static readonly (float X, float Y) DrawButton = (0, -290);
     private static readonly (float X, float Y) ShopClose = (356, 456);
     private static readonly (float X, float Y) SkinViewBack = (-356, 456);
+    private static readonly (float X, float Y) StartPlace = (0, -175);
+    private static readonly (float X, float Y) PopupStart = (0, -352);
+    private static readonly (byte, byte, byte) PlayOrange = (0xF6, 0xA2, 0x3C);
+    private static readonly (byte, byte, byte) LockGold = (0xF4, 0xB4, 0x34);
 
     private readonly string _display;
 
@@ -87,42 +91,44 @@ public sealed class TitleWindowTests
     }
 
     [DisplayFact]
-    public void Coins_of_a_race_buy_a_chair_in_the_shop_and_the_next_race_shows_it()
+    public void Coins_of_a_race_buy_a_chair_that_the_title_and_the_next_race_show_by_way_of_stage_select()
     {
-        string data;
-        using (var race = new GameProcess(_display, "--replay", "Replays/Stages/1/1"))
-        {
-            var window = race.WaitForWindow();
-            var clear = WaitFor(race, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
-            race.Click(window, clear.Width / 2, clear.Height * 3 / 4);
-            Thread.Sleep(1500);
-            race.Click(window, clear.Width / 2, clear.Height * 3 / 4);
-            WaitFor(race, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
+        var window = game.WaitForWindow();
+        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
+        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+        Thread.Sleep(1500);
+        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+        WaitFor(game, window, "title-after-the-race", s => s.Centre(StartButton) is not null, 20_000);
 
-            Click(race, window, ShopButton);
-            Thread.Sleep(600);
-            Click(race, window, SkinsButton);
-            var list = WaitFor(race, window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
-            Assert.True(Share(list, Item(2), InUseTick) < 0.01, $"chair 2 is not owned yet ({list.File})");
+        Click(game, window, ShopButton);
+        Thread.Sleep(600);
+        Click(game, window, SkinsButton);
+        var list = WaitFor(game, window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
+        Assert.True(Share(list, Item(2), InUseTick) < 0.01, $"chair 2 is not owned yet ({list.File})");
 
-            // Chair 2 costs the 10 coins of one clear: buy it, then put it to use.
-            Click(race, window, Item(2));
-            Thread.Sleep(600);
-            Click(race, window, Item(2));
-            WaitFor(race, window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
-            Click(race, window, SkinViewBack);
-            Thread.Sleep(400);
-            Click(race, window, ShopClose);
-            var title = WaitFor(race, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01, 5_000);
-            Assert.True(title.Centre(StartButton) is not null, title.File);
-            Assert.True(race.Stop(), race.Output);
-            data = race.Folder;
-        }
+        // Chair 2 costs the 10 coins of one clear: buy it, then put it to use.
+        Click(game, window, Item(2));
+        Thread.Sleep(600);
+        Click(game, window, Item(2));
+        WaitFor(game, window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
+        Click(game, window, SkinViewBack);
+        Thread.Sleep(400);
+        Click(game, window, ShopClose);
+        Thread.Sleep(600);
+        WaitFor(game, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && s.Centre(StartButton) is not null, 5_000);
 
-        using var next = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--scene", "GameScene");
-        var raceWindow = next.WaitForWindow();
-        WaitFor(next, raceWindow, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001, 20_000);
-        Assert.True(next.Stop(), next.Output);
+        // Start leads to stage select, where the clear has opened 1-2 and 1-3 is still locked.
+        Click(game, window, StartPlace);
+        var stages = WaitFor(game, window, "stage-select", s => Share(s, StageBadge(1), PlayOrange, 60, 40) > 0.25, 20_000);
+        Assert.True(Share(stages, StageBadge(2), PlayOrange, 60, 40) < 0.02, $"1-3 is not open ({stages.File})");
+        Assert.True(Share(stages, StageLock(2), LockGold, 50, 40) > 0.15, $"1-3 shows its padlock ({stages.File})");
+        Click(game, window, StageItem(0));
+        Thread.Sleep(800);
+        Click(game, window, PopupStart);
+        WaitFor(game, window, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001 && s.Share(0.3, 0.05, 0.7, 0.13, (0x52, 0x4D, 0x6C)) > 0.3, 20_000);
+        Assert.Contains("##changeScene:StageSelectScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+        Assert.True(game.Stop(), game.Output);
     }
 
     [DisplayFact]
@@ -144,6 +150,13 @@ public sealed class TitleWindowTests
         Assert.Equal(3, record.haveSkinIds!.Split(',').Length + record.haveSkinRiderIds!.Split(',').Length);
     }
 
+    // Stage select lists one stage every 222 design pixels from 270 below the canvas top.
+    private static (float X, float Y) StageItem(int index) => (0, 370 - (222 * index));
+
+    private static (float X, float Y) StageBadge(int index) => (294, 370 - (222 * index));
+
+    private static (float X, float Y) StageLock(int index) => (-191, 348 - (222 * index));
+
     /// <summary>A list item's buy or use button, by its place in the list counted from 1 (three to a row).</summary>
     private static (float X, float Y) Item(int place) => (-233 + (232 * ((place - 1) % 3)), -21 - (304 * ((place - 1) / 3)));
 
@@ -160,11 +173,11 @@ public sealed class TitleWindowTests
     }
 
     /// <summary>The share of a colour in a square of the given design size around a design point.</summary>
-    private static double Share(RgbImage shot, (float X, float Y) design, (byte, byte, byte) colour, float size = 90)
+    private static double Share(RgbImage shot, (float X, float Y) design, (byte, byte, byte) colour, float size = 90, int tolerance = 24)
     {
         var (x, y) = Pixel((shot.Width, shot.Height), design);
         var half = size / 2f * MathF.Min(shot.Width / 800f, shot.Height / 1280f);
-        return shot.Share((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height, colour, 24);
+        return shot.Share((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height, colour, tolerance);
     }
 
     private static bool Differ(RgbImage a, RgbImage b)

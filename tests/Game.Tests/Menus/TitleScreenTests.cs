@@ -1,3 +1,4 @@
+using Chairiot.Engine.UI;
 using SoundScene;
 
 namespace Chairiot.Game.Tests.Menus;
@@ -124,5 +125,42 @@ public sealed class TitleScreenTests
         Assert.Equal((true, false), (title.skinView!.ActiveSelf, title.gachaView!.ActiveSelf));
         title.onClickSkinClose();
         Assert.Equal((false, true), (title.skinView.ActiveSelf, title.gachaView.ActiveSelf));
+    }
+
+    // Cancel (Escape, a pad's back button) closes the panel in front, one layer at a time.
+    [Fact]
+    public void CancelClosesThePanelInFrontOneAtATime()
+    {
+        using var rig = new TitleRig(TitleRig.With(250));
+        var title = rig.Title;
+        void Cancel()
+        {
+            rig.Engine.Ui.Navigation.Queue(NavigationAction.Cancel, true);
+            rig.Host.Frames();
+            rig.Engine.Ui.Navigation.Queue(NavigationAction.Cancel, false);
+            rig.Host.Frames();
+        }
+
+        foreach (var (open, panel) in new[] { ((Action)title.onClickSetting, title.settingPanel!), (title.onClickhelp, title.helpPanel!) })
+        {
+            open();
+            rig.Host.Frames();
+            Cancel();
+            Assert.False(panel.ActiveSelf);
+        }
+
+        title.onClickSkin();
+        title.onClickSkinViewOpen();
+        rig.Host.Frames();
+        title.onClickBuyRandom();
+        rig.Host.Frames();
+        var layers = new List<(bool Popup, bool List, bool Shop)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Cancel();
+            layers.Add((title.gachaPopup!.ActiveSelf, title.skinView!.ActiveSelf, title.skinPanel!.ActiveSelf));
+        }
+
+        Assert.Equal([(false, true, true), (false, false, true), (false, false, false)], layers);
     }
 }
