@@ -22,8 +22,8 @@ public sealed class TitleWindowTests
     private static readonly (float X, float Y) SettingButton = (326, 566);
     private static readonly (float X, float Y) HelpButton = (210, 566);
     private static readonly (float X, float Y) ShopButton = (0, -340);
-    private static readonly (float X, float Y) MusicToggle = (-190, 110);
-    private static readonly (float X, float Y) SettingClose = (286, 316);
+    private static readonly (float X, float Y) MusicToggle = (-190, 302);
+    private static readonly (float X, float Y) SettingClose = (296, 481);
     private static readonly (float X, float Y) HelpNext = (250, -360);
     private static readonly (float X, float Y) HelpPrev = (-250, -360);
     private static readonly (float X, float Y) SkinsButton = (0, -130);
