@@ -91,6 +91,7 @@ public abstract class UiControl : Component
         IsPressed = false;
         if (wasPressed && pointer.IsClick && Interactable)
         {
+            Host.Ui.RaiseControlClicked(this);
             OnClicked(pointer);
         }
     }
@@ -111,6 +112,7 @@ public abstract class UiControl : Component
         _keyPressLeft = KeyPressShown;
         var centre = UiLayout.Resolve(SceneObject).Rect.Center;
         var click = new PointerEvent(centre, centre, System.Numerics.Vector2.Zero, -1) { IsClick = true };
+        Host.Ui.RaiseControlClicked(this);
         Host.Objects.Safely(this, _ => OnClicked(click));
     }
 

@@ -52,6 +52,11 @@ public sealed class UiSystem
 
     internal IReadOnlyList<Toggle> Toggles => _toggles;
 
+    /// <summary>Raised when any control is clicked, by the pointer or by a key, just before the control acts on it; for feedback such as a press sound.</summary>
+    public event Action<UiControl>? ControlClicked;
+
+    internal void RaiseControlClicked(UiControl control) => ControlClicked?.Invoke(control);
+
     /// <summary>Whether the pointer is over the object or one of its children, with nothing above them.</summary>
     public bool IsHovered(SceneObject obj) => HoveredObject is { } hovered && hovered.Transform.IsChildOf(obj.Transform);
 

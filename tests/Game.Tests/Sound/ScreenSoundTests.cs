@@ -1,0 +1,92 @@
+using Chairiot.Engine.UI;
+using Chairiot.Game.Tests.Frame;
+using Microsoft.Extensions.Logging;
+using SoundScene;
+
+namespace Chairiot.Game.Tests.Sound;
+
+public sealed class ScreenSoundTests
+{
+    [Fact]
+    public void TitleMusicStartsOnTheTitleAndCarriesOnThroughStageSelectUntilTheRaceCrossFades()
+    {
+        using var frame = new FrameHost();
+        frame.Start();
+        frame.Engine.Scenes.LoadScene("TitleScene");
+        frame.Host.Frames(150);
+        var manager = SoundManager.Instance!;
+        var title = manager.audioSourceBGMList.Single(v => v!.IsPlaying)!;
+        Assert.Equal(("bgm_title", 1f), (title.Clip!.Name, title.Volume));
+        var position = title.PlaybackTime;
+
+        frame.Engine.Scenes.LoadScene("StageSelectScene");
+        frame.Host.Frames(5);
+        Assert.Single(manager.audioSourceBGMList, v => v!.IsPlaying);
+        Assert.True(title.IsPlaying && title.PlaybackTime > position, "the same music goes on");
+
+        frame.Engine.Scenes.LoadScene("GameScene");
+        frame.Host.Frames(50);
+        Assert.Equal("bgm_race", manager.CurrentBGM);
+        Assert.True(manager.audioSourceBGMList.All(v => v!.IsPlaying), "the title music fades out while the race music fades in");
+        frame.Host.Frames(60);
+        Assert.Single(manager.audioSourceBGMList, v => v!.IsPlaying);
+        Assert.Empty(frame.Host.Log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EveryControlOfTheScreenSoundsWhenClickedUnlessItCarriesItsOwnSound()
+    {
+        using var frame = new FrameHost();
+        frame.Start();
+        Button? plain = null, closing = null, silent = null, elsewhere = null;
+        frame.Host.Code.Add("Screen", (scene, host) =>
+        {
+            host.Objects.Create("Sound", scene: scene).AddComponent<PressSound>();
+            var canvas = host.Objects.Create("Canvas", scene: scene);
+            canvas.AddComponent<Canvas>();
+            Button Make(string name, string? own)
+            {
+                var obj = host.Objects.Create(name, canvas.Transform);
+                obj.Transform.LocalPosition = new(0f, 300f - (200f * canvas.Transform.ChildCount), 0f);
+                obj.AddComponent<UiElement>().Size = new(300f, 120f);
+                obj.AddComponent<Image>();
+                var button = obj.AddComponent<Button>();
+                if (own is not null)
+                {
+                    obj.AddComponent<PressSound>().clipName = own;
+                }
+
+                return button;
+            }
+
+            plain = Make("Start", null);
+            closing = Make("Close", "se_cancel");
+            silent = Make("Quiet", string.Empty);
+        });
+        frame.Host.Code.Add("Other", (scene, host) =>
+        {
+            var canvas = host.Objects.Create("Canvas", scene: scene);
+            canvas.AddComponent<Canvas>();
+            var obj = host.Objects.Create("Foreign", canvas.Transform);
+            obj.Transform.LocalPosition = new(0f, -500f, 0f);
+            obj.AddComponent<UiElement>().Size = new(300f, 120f);
+            obj.AddComponent<Image>();
+            elsewhere = obj.AddComponent<Button>();
+        });
+        frame.Engine.Scenes.LoadScene("Screen");
+        frame.Engine.Scenes.LoadScene("Other", Engine.Scenes.SceneLoadMode.Additive);
+        frame.Host.Frames();
+        var voice = SoundManager.Instance!.audioSourceMenuSe!;
+
+        foreach (var (button, expected) in new[] { (plain!, "se_button"), (closing!, "se_cancel"), (silent!, null), (elsewhere!, null) })
+        {
+            voice.Stop();
+            var at = button.Transform.Position;
+            frame.Host.Press(400f + at.X, 640f + at.Y);
+            frame.Host.Frames();
+            frame.Host.Release(400f + at.X, 640f + at.Y);
+            frame.Host.Frames();
+            Assert.Equal(expected, voice.IsPlaying ? voice.Clip?.Name : null);
+        }
+    }
+}
