@@ -66,7 +66,13 @@ public sealed class RaceControls : Component
         Log.LogInformation("Race resumed");
     }
 
-    protected override void OnFirstFrame() => pausePanel?.SetActive(false);
+    protected override void OnFirstFrame()
+    {
+        pausePanel?.SetActive(false);
+
+        // Only a loss of focus pauses: a window that opens behind another does not start paused.
+        _hadFocus = Host.Device.HasFocus;
+    }
 
     protected override void OnFrame()
     {

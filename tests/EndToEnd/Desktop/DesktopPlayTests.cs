@@ -5,6 +5,9 @@ namespace Chairiot.EndToEnd.Desktop;
 public sealed class DesktopPlayTests
 {
     private static readonly (byte, byte, byte) TimerPlate = (0x52, 0x4D, 0x6C);
+    private static readonly (byte, byte, byte) PanelCream = (0xFF, 0xF5, 0xE2);
+    private static readonly (byte, byte, byte) GameOverRed = (0xE8, 0x46, 0x5B);
+    private static readonly (byte, byte, byte) StartOrange = (0xFB, 0xA2, 0x36);
 
     // The camera keeps the rider at one height on screen, so the ground under the rider drops away on screen when it jumps.
     private const double RiderColumn = 0.24;
@@ -26,6 +29,7 @@ public sealed class DesktopPlayTests
 
         // Past the start and the launch, the rider rolls down the first hill with the ground steady under it.
         WaitFor(game, window, "running", s => TimerRuns(game, window, s), 20_000);
+        Thread.Sleep(2000);
         var grounded = WaitFor(game, window, "grounded", s => IsSteadyOnGround(game, window, s), 20_000);
         var ground = EarthTop(grounded)!.Value;
         game.Tap(window, grounded.Width / 2, grounded.Height / 2);
@@ -39,6 +43,87 @@ public sealed class DesktopPlayTests
 
         Assert.True(lifted, $"the rider left the ground after the click ({game.Folder}):\n{game.Output}");
     }
+
+    [DisplayFact]
+    public void Escape_pauses_the_race_with_its_timer_until_Escape_resumes_it()
+    {
+        using var game = new GameProcess(_display, "--scene", "GameScene");
+        var window = StartRunning(game);
+
+        game.Key(window, "Escape");
+        var paused = WaitFor(game, window, "paused", IsPausePanel, 5_000);
+        Thread.Sleep(1000);
+        var later = game.Screenshot(window, "paused-later");
+        Assert.True(TimerChanges(paused, later) == 0, $"the timer stands still under the pause panel ({paused.File}, {later.File})");
+
+        game.Key(window, "Escape");
+        WaitFor(game, window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
+        Assert.Contains("Race resumed", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void Losing_focus_pauses_the_race_and_it_waits_for_the_player_to_resume()
+    {
+        using var game = new GameProcess(_display, "--scene", "GameScene");
+        var window = StartRunning(game);
+
+        var root = Tools.RunText(_display, "xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Tools.Run(_display, "xdotool", ["windowfocus", root]);
+        var paused = WaitFor(game, window, "unfocused", IsPausePanel, 5_000);
+
+        Tools.Run(_display, "xdotool", ["windowfocus", window]);
+        Thread.Sleep(1000);
+        var back = game.Screenshot(window, "focused-again");
+        Assert.True(IsPausePanel(back) && TimerChanges(paused, back) == 0, $"the race still waits once the window is back ({back.File})");
+
+        // Resume is the panel's upper button.
+        game.Click(window, back.Width / 2, (int)(back.Height * 0.43));
+        WaitFor(game, window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
+    }
+
+    [DisplayFact]
+    public void R_and_the_Retry_button_after_a_game_over_run_the_race_again()
+    {
+        using var game = new GameProcess(_display, "--scene", "GameScene");
+        var window = StartRunning(game);
+
+        game.Key(window, "r");
+        WaitFor(game, window, "restarted", s => IsStarting(game, window, s), 10_000);
+        Assert.Contains("##changeScene:GameScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+
+        // Left alone, the rider rolls into the first lava pit; the Retry button sits below the lettering.
+        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.02, 40_000);
+        var retry = over.Centre(0.3, 0.5, 0.7, 0.8, StartOrange) ?? throw new InvalidOperationException($"no Retry button ({over.File})");
+        game.Click(window, retry.X, retry.Y);
+        WaitFor(game, window, "retried", s => IsStarting(game, window, s), 10_000);
+
+        var log = File.ReadAllText(game.LogFile);
+        Assert.Equal(2, log.Split("##changeScene:GameScene").Length - 1);
+        Assert.DoesNotContain("##changeScene:TitleScene", log, StringComparison.Ordinal);
+    }
+
+    private string StartRunning(GameProcess game)
+    {
+        var window = game.WaitForWindow();
+        WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        WaitFor(game, window, "running", s => TimerRuns(game, window, s), 20_000);
+        return window;
+    }
+
+    /// <summary>A race at its start: the timer shows and stands still, with neither the game over nor the pause panel up.</summary>
+    private static bool IsStarting(GameProcess game, string window, RgbImage shot)
+    {
+        if (shot.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) < 0.3 || shot.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.005 || IsPausePanel(shot))
+        {
+            return false;
+        }
+
+        Thread.Sleep(300);
+        return TimerChanges(shot, game.Screenshot(window, "start-again")) == 0;
+    }
+
+    /// <summary>The pause panel's cream box fills the middle of the window.</summary>
+    private static bool IsPausePanel(RgbImage shot) => shot.Share(0.2, 0.3, 0.8, 0.7, PanelCream, 16) > 0.3;
 
     /// <summary>How far down the picture (0 top, 1 bottom) the earth begins under the rider; none when no earth shows there.</summary>
     private static double? EarthTop(RgbImage shot)
@@ -60,17 +145,22 @@ public sealed class DesktopPlayTests
     private static bool TimerRuns(GameProcess game, string window, RgbImage shot)
     {
         Thread.Sleep(200);
-        var later = game.Screenshot(window, "timer-again");
+        return TimerChanges(shot, game.Screenshot(window, "timer-again")) > 50;
+    }
+
+    /// <summary>The pixels of the timer's digits that differ between two pictures.</summary>
+    private static int TimerChanges(RgbImage a, RgbImage b)
+    {
         var changed = 0;
-        for (var y = (int)(shot.Height * 0.06); y < (int)(shot.Height * 0.12); y++)
+        for (var y = (int)(a.Height * 0.06); y < (int)(a.Height * 0.12); y++)
         {
-            for (var x = (int)(shot.Width * 0.3); x < (int)(shot.Width * 0.7); x++)
+            for (var x = (int)(a.Width * 0.3); x < (int)(a.Width * 0.7); x++)
             {
-                changed += shot.At(x, y) != later.At(x, y) ? 1 : 0;
+                changed += a.At(x, y) != b.At(x, y) ? 1 : 0;
             }
         }
 
-        return changed > 50;
+        return changed;
     }
 
     private static bool IsSteadyOnGround(GameProcess game, string window, RgbImage shot)

@@ -71,9 +71,12 @@ public sealed class RgbImage
     }
 
     /// <summary>The centre of the pixels within a tolerance of a colour, in window pixels from the top left; none when no pixel matches.</summary>
-    public (int X, int Y)? Centre((byte R, byte G, byte B) colour, int tolerance = 24)
+    public (int X, int Y)? Centre((byte R, byte G, byte B) colour, int tolerance = 24) => Centre(0, 0, 1, 1, colour, tolerance);
+
+    /// <summary>The same within a region given as fractions of the picture from its top left.</summary>
+    public (int X, int Y)? Centre(double left, double top, double right, double bottom, (byte R, byte G, byte B) colour, int tolerance = 24)
     {
-        var points = Find(0, 0, 1, 1, colour, tolerance).ToList();
+        var points = Find(left, top, right, bottom, colour, tolerance).ToList();
         return points.Count == 0 ? null : ((int)points.Average(p => p.X), (int)points.Average(p => p.Y));
     }
 
