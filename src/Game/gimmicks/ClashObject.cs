@@ -21,6 +21,12 @@ public sealed class ClashObject : Component
     /// <summary>Flight direction: a whole number from 0 to 359, read as radians.</summary>
     public float angle;
 
+    /// <summary>
+    /// Drawing order once hit, below every part of the course (stages draw their ground from 0 up), so an
+    /// obstacle knocked downward passes behind the earth instead of over it.
+    /// </summary>
+    public int flyingSortingOrder = -1;
+
     protected override void OnFirstFrame()
     {
         SceneObject.Tag = TagName.ClashObject;
@@ -38,6 +44,11 @@ public sealed class ClashObject : Component
 
         clashFlag = true;
         RaceSounds.Cue(RaceCue.Crash);
+        if (targetRenderer is not null)
+        {
+            targetRenderer.sortingOrder = flyingSortingOrder;
+        }
+
         if (boxCollider2D is not null)
         {
             boxCollider2D.Enabled = false;

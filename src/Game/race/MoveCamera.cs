@@ -1,33 +1,26 @@
 using System.Numerics;
 using Chairiot.Engine;
+using static GameData;
 
 namespace GameScene;
 
 /// <summary>
-/// Keeps the race camera a fixed distance ahead of the character on its height. It follows the drawn
-/// (interpolated) position so the picture stays smooth at any frame rate, and it already frames the
-/// character at its start point during the start animation.
+/// Keeps the race camera 20 units ahead of the character on its height once the race runs. Before the
+/// race it stands where the scene put it, and after a clear or a death it stays where it was. It follows
+/// the body's position as drawn (between the last two physics steps), so the picture stays smooth when
+/// frames and physics steps do not line up. How the view frames the course (the camera's own offset
+/// under the zoom, its projection and depths) is scene data.
 /// </summary>
 public sealed class MoveCamera : Component
 {
+    private const float AheadX = 20f;
+
     public float iniPosZ = -75.9f;
     public bool startFlag;
 
-    /// <summary>How far ahead of the character the camera runs; a tall window wants less than a wide one.</summary>
-    public float aheadX = 20f;
-
-    /// <summary>How far above the character the camera runs, so more of the course than of the ground below shows.</summary>
-    public float aboveY;
-
     protected override void OnFrame()
     {
-        if (Player.Instance is not { } player || player.State != PLAYERSTATE.PLAY || Main.Instance is not { } main)
-        {
-            return;
-        }
-
-        var mode = main.gameMode;
-        if (mode != GameData.GAMEMODE.PLAY && mode != GameData.GAMEMODE.START)
+        if (Player.Instance is not { State: PLAYERSTATE.PLAY } player || Main.Instance is not { gameMode: GAMEMODE.PLAY })
         {
             return;
         }
@@ -39,6 +32,6 @@ public sealed class MoveCamera : Component
         }
 
         var at = player.DrawnPosition;
-        Transform.Position = new Vector3(at.X + aheadX, at.Y + aboveY, Transform.Position.Z);
+        Transform.Position = new Vector3(at.X + AheadX, at.Y, Transform.Position.Z);
     }
 }

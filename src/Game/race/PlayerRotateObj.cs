@@ -9,6 +9,12 @@ public sealed class PlayerRotateObj : Component
 {
     private const float DegreesPerRadian = 180f / 3.1415927f;
 
+    /// <summary>
+    /// Horizontal speeds this close to zero keep the last facing: a chair brought to rest (by the goal,
+    /// say) creeps by hundredths of a unit either way, and mirroring on that turns the rider on its head.
+    /// </summary>
+    public const float StillSpeed = 1f;
+
     public Vector3 def;
     public SpriteRenderer? riderSprite;
     public SpriteRenderer? chairSprite;
@@ -26,8 +32,9 @@ public sealed class PlayerRotateObj : Component
         var parentAngles = Transform.Parent?.LocalEulerAngles ?? Vector3.Zero;
         var direc = player.Direc;
         var heading = MathF.Atan2(direc.Y, direc.X) * DegreesPerRadian;
-        var mirrored = riderSprite is { flipX: true } || chairSprite is { flipX: true };
-        if (player.getVelocity().X < 0f)
+        var vx = player.getVelocity().X;
+        var backward = vx < -StillSpeed || (vx <= StillSpeed && riderSprite is { flipX: true } && chairSprite is { flipX: true });
+        if (backward)
         {
             heading += 180f;
             if (!(riderSprite is { flipX: true } && chairSprite is { flipX: true }))
@@ -35,7 +42,7 @@ public sealed class PlayerRotateObj : Component
                 Mirror(true, new Vector3(180f, 0f, 180f));
             }
         }
-        else if (mirrored)
+        else if (riderSprite is { flipX: true } || chairSprite is { flipX: true })
         {
             Mirror(false, Vector3.Zero);
         }

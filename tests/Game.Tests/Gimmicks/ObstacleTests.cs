@@ -106,6 +106,11 @@ public sealed class ObstacleTests : IDisposable
         Assert.False(clash.boxCollider2D!.Enabled);
         var hitAt = obstacle.Transform.Position;
 
+        // Knocked in any direction, down too, it passes behind every part of a shipped course.
+        var course = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")!.GetComponentsInChildren<WorldRenderer>(includeInactive: true);
+        var flying = clash.targetRenderer!;
+        Assert.All(course.Where(r => r.sortingLayer == flying.sortingLayer && r.GetComponent<ClashObject>() is null), r => Assert.True(r.sortingOrder > flying.sortingOrder, r.SceneObject.Name));
+
         // Frames of half a step: only every other frame runs a physics step, yet every frame moves it.
         _rig.Host.FrameTime = GameTime.FixedStep / 2f;
         _rig.Steps(3);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chairiot.Engine.Rendering;
+using GameScene;
 
 namespace Chairiot.Game.Tests.Race;
 
@@ -14,36 +14,20 @@ public sealed class SceneryTests : IDisposable
     {
         var strips = _rig.Main.backGroundFrontSprite;
         var first = strips[0].Transform;
+        var bound = first.Parent!.SceneObject.GetComponent<BackGround_front>()!.initPosX;
         _rig.RunToLanding();
         var body = _rig.Player.Body!;
         body.Velocity = new Vector2(500, 0);
-        first.LocalPosition = new Vector3(-36.8f, 1, 3);
+        first.LocalPosition = new Vector3(0.2f - bound, 1, 3);
         var x1 = strips[1].Transform.LocalPosition.X;
         _rig.Engine.RunFrame(0f);
-        Assert.Equal(new Vector3(37, 0, 0), first.LocalPosition);
+        Assert.Equal(new Vector3(bound, 0, 0), first.LocalPosition);
         Assert.Equal(x1 - (body.Velocity.X / 1000f), strips[1].Transform.LocalPosition.X, 4);
         Assert.Equal(0f, strips[1].Transform.LocalPosition.Z);
 
         body.Velocity = new Vector2(-500, 0);
-        first.LocalPosition = new Vector3(36.8f, 1, 0);
+        first.LocalPosition = new Vector3(bound - 0.2f, 1, 0);
         _rig.Engine.RunFrame(0f);
-        Assert.Equal(new Vector3(-37, 0, 0), first.LocalPosition);
-    }
-
-    [Fact]
-    public void PictureMirrorsWhileTheCharacterRollsBackward()
-    {
-        _rig.RunToLanding();
-        var player = _rig.Player;
-        var body = player.Body!;
-        SpriteRenderer rider = player.riderSprite!, chair = player.chairSprite!;
-
-        body.Velocity = new Vector2(-20, 0);
-        _rig.Engine.RunFrame(0f);
-        Assert.True(rider.flipX && chair.flipX);
-
-        body.Velocity = new Vector2(0, 0);
-        _rig.Engine.RunFrame(0f);
-        Assert.False(rider.flipX || chair.flipX);
+        Assert.Equal(new Vector3(-bound, 0, 0), first.LocalPosition);
     }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Chairiot.Engine;
+using static GameData;
+
+namespace GameScene;
+
+/// <summary>Turns an object, while the race runs, to face the way it moved during the last frame; a frame without movement faces heading 0.</summary>
+public sealed class RotateObj : Component
+{
+    private const float DegreesPerRadian = 180f / 3.1415927f;
+
+    public Vector3 def;
+    public Vector3 direc;
+    public Vector3 pos;
+
+    protected override void OnCreated()
+    {
+        def = Transform.LocalEulerAngles;
+        pos = Transform.Position;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Player.Instance is not { } player || player.State == PLAYERSTATE.DEATH || Main.Instance is not { gameMode: GAMEMODE.PLAY })
+        {
+            return;
+        }
+
+        var parentAngles = Transform.Parent?.LocalEulerAngles ?? Vector3.Zero;
+        var position = Transform.Position;
+        direc = position - pos;
+        pos = position;
+        def.Z = MathF.Atan2(direc.Y, direc.X) * DegreesPerRadian;
+        Transform.LocalEulerAngles = def - parentAngles;
+    }
+}
