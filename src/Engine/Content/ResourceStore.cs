@@ -60,8 +60,9 @@ public sealed class ResourceStore
                     _log.LogWarning("Resource '{Path}' was not found", path);
                 }
             }
-            catch (ContentException ex)
+            catch (Exception ex) when (ex is ContentException or InvalidDataException)
             {
+                // A damaged file: its message names the file and what is wrong, which is all a reader needs.
                 _log.LogError("Resource '{Path}' could not be read: {Problem}", path, ex.Message);
             }
 #pragma warning disable CA1031 // A damaged resource file is logged and treated as missing.

@@ -1,3 +1,4 @@
+using Chairiot.Engine.Content;
 using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Scenes;
@@ -73,7 +74,7 @@ public sealed class SceneManager
         catch (Exception ex)
 #pragma warning restore CA1031
         {
-            _host.Log.LogError(ex, "Scene '{Scene}' could not be read", name);
+            LogUnreadable(name, ex);
             return false;
         }
 
@@ -135,13 +136,26 @@ public sealed class SceneManager
             }
             else
             {
-                _host.Log.LogError(task.Exception?.GetBaseException(), "Scene '{Scene}' could not be read", operation.SceneName);
+                LogUnreadable(operation.SceneName, task.Exception?.GetBaseException());
                 operation.Finish(false);
             }
         }
     }
 
     private ISceneSource? FindSource(string name) => _sources.Find(s => s.Contains(name));
+
+    // A damaged scene file is one line naming the file and the place in it; anything else keeps its stack for a developer.
+    private void LogUnreadable(string name, Exception? problem)
+    {
+        if (problem is ContentException content)
+        {
+            _host.Log.LogError("Scene '{Scene}' could not be read: {Problem}", name, content.Message);
+        }
+        else
+        {
+            _host.Log.LogError(problem, "Scene '{Scene}' could not be read", name);
+        }
+    }
 
     private void LogMissing(string name) => _host.Log.LogError("Scene '{Scene}' does not exist; the loaded scenes stay as they are", name);
 

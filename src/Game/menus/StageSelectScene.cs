@@ -63,7 +63,9 @@ public sealed class StageSelectScene : Component
         }
 
         var rows = stageData?.getCount() ?? 0;
-        if (stageCnt > rows)
+
+        // A missing or damaged catalogue has had its own line from the resource store.
+        if (stageData is not null && stageCnt > rows)
         {
             Log.LogError("The stage list asks for {Asked} stages but the catalogue '{Path}' holds {Rows}; showing {Rows}", stageCnt, StageSelectData.ResourcePath, rows, rows);
         }
