@@ -123,6 +123,20 @@ public static class IconPainter
         return Finish(p);
     }
 
+    /// <summary>A medal on a ribbon, its face in the metal's light and dark tones.</summary>
+    public static Canvas Medal(Rgba light, Rgba dark)
+    {
+        var (_, p) = New();
+        p.Fill(Shapes.Polygon(V(34, 10), V(58, 10), V(74, 60), V(50, 60)), LinearGradient.Vertical(10, 60, Rgba.Hex("ff6a7e"), Rgba.Hex("d8334d")));
+        p.Fill(Shapes.Polygon(V(94, 10), V(70, 10), V(54, 60), V(78, 60)), LinearGradient.Vertical(10, 60, Rgba.Hex("6aa8ff"), Rgba.Hex("2f6fd6")));
+        var face = Shapes.Circle(64, 82, 36);
+        p.Fill(face, LinearGradient.Vertical(46, 118, light, dark));
+        p.Fill(Shapes.Ring(64, 82, 28, 23), dark.WithAlpha(0.85f));
+        p.Fill(Shapes.Star(64, 84, 17, 7, 5), LinearGradient.Vertical(66, 102, Rgba.White, light));
+        p.Gloss(face, Shapes.Ellipse(52, 64, 20, 9), 0.45f);
+        return Finish(p);
+    }
+
     public static Canvas Lock()
     {
         var (_, p) = New();

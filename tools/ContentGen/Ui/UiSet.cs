@@ -41,6 +41,9 @@ public sealed class UiSet : IContentSet
         Icon(output, "arrow_right", IconPainter.Arrow(right: true), "Arrow pointing right.");
         Icon(output, "settings", IconPainter.Settings(), "Gear: the settings panel.");
         Icon(output, "check", IconPainter.Check(), "Green tick: the skin in use.");
+        Icon(output, "medal_gold", IconPainter.Medal(Rgba.Hex("ffe36b"), Rgba.Hex("e0901a")), "Gold medal: a clear within the gold time.");
+        Icon(output, "medal_silver", IconPainter.Medal(Rgba.Hex("f4f7fb"), Rgba.Hex("9aa6b8")), "Silver medal: a clear within the silver time.");
+        Icon(output, "medal_bronze", IconPainter.Medal(Rgba.Hex("f2b27a"), Rgba.Hex("a85a24")), "Bronze medal: a clear within the bronze time.");
 
         output.Sprite($"{Folder}/help_jump", HelpPainter.Jump(), "Help page 1: a tap jumps, a second tap in the air jumps again.", _centre);
         output.Sprite($"{Folder}/help_float", HelpPainter.Float(), "Help page 2: holding after a jump floats over a wide lava pit; a short tap falls in.", _centre);
