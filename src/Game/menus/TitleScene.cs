@@ -289,23 +289,56 @@ public sealed class TitleScene : Component
 
     private static string KindName(int kind) => kind == 1 ? "chair" : "rider";
 
-    private void onClickBgmOn(bool isOn)
+    private void onClickBgmOn(bool isOn) => SaveSoundSwitch(btnBgmOn, isOn, music: true);
+
+    private void onClickSeOn(bool isOn) => SaveSoundSwitch(btnSeOn, isOn, music: false);
+
+    /// <summary>Mutes or unmutes at once and saves the flag; a flag that cannot be saved puts the switch and the sound back as saved.</summary>
+    private void SaveSoundSwitch(Toggle? toggle, bool isOn, bool music)
     {
-        SoundManager.Instance?.MuteBGM(!isOn);
-        LocalStorage.Instans.gameDataSaveBgmMuteFlag(!isOn, false);
-        if (!Saved())
+        if (_restoring)
         {
-            saveErrorPopup?.SetActive(true);
+            return;
         }
+
+        Mute(music, !isOn);
+        var storage = LocalStorage.Instans;
+        if (music)
+        {
+            storage.gameDataSaveBgmMuteFlag(!isOn, false);
+        }
+        else
+        {
+            storage.gameDataSaveSeMuteFlag(!isOn, false);
+        }
+
+        if (Saved())
+        {
+            return;
+        }
+
+        var saved = music ? storage.userSettings.bgmMuteFlag : storage.userSettings.seMuteFlag;
+        Log.LogWarning("The {Switch} switch could not be saved; it shows the saved setting again", music ? "music" : "sound effects");
+        _restoring = true;
+        if (toggle is not null)
+        {
+            toggle.IsOn = !saved;
+        }
+
+        _restoring = false;
+        Mute(music, saved);
+        saveErrorPopup?.SetActive(true);
     }
 
-    private void onClickSeOn(bool isOn)
+    private static void Mute(bool music, bool muted)
     {
-        SoundManager.Instance?.MuteSE(!isOn);
-        LocalStorage.Instans.gameDataSaveSeMuteFlag(!isOn, false);
-        if (!Saved())
+        if (music)
         {
-            saveErrorPopup?.SetActive(true);
+            SoundManager.Instance?.MuteBGM(muted);
+        }
+        else
+        {
+            SoundManager.Instance?.MuteSE(muted);
         }
     }
 

@@ -54,6 +54,21 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void SoundSwitchThatCannotBeSavedShowsAndPlaysTheSavedSettingAgain()
+    {
+        using var rig = new TitleRig();
+        rig.Title.onClickSetting();
+        rig.Host.Frames();
+        rig.BreakTheDisk();
+        rig.Title.btnBgmOn!.IsOn = false;
+
+        Assert.True(rig.Title.btnBgmOn.IsOn);
+        Assert.False(SoundManager.Instance!.IsBgmMuted);
+        Assert.False(TitleRig.Record.bgmMuteFlag);
+        Assert.True(rig.Title.saveErrorPopup!.ActiveSelf);
+    }
+
+    [Fact]
     public void HelpPagesTurnInACircleAndReopenOnTheLastPage()
     {
         using var rig = new TitleRig();
