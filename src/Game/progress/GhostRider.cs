@@ -2,6 +2,7 @@ using System.Numerics;
 using Chairiot.Engine;
 using Chairiot.Engine.Rendering;
 using common.Progress;
+using Microsoft.Extensions.Logging;
 using static GameData;
 
 namespace GameScene;
@@ -74,6 +75,7 @@ public sealed class GhostRider : Component
 
         Dress(riderSprite, player.riderSprite);
         Dress(chairSprite, player.chairSprite);
+        Log.LogInformation("A ghost rides along: {Points} points of a kept run of stage {Group}-{Number}", _path.Count / 3, main.stage, main.stageNo);
     }
 
     private void Dress(SpriteRenderer? ghost, SpriteRenderer? original)
