@@ -127,6 +127,22 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void ReloadStartsTheTitleAfreshInPlaceWithoutTheLoadingScreen()
+    {
+        using var rig = new TitleRig(TitleRig.With(5));
+        var before = rig.Title;
+        before.onClickSkin();
+        before.reloadSecene();
+        rig.Host.Frames();
+
+        var after = rig.Engine.Scenes.ActiveScene.FindRoot("Title")!.GetComponent<TitleScene.TitleScene>()!;
+        Assert.NotSame(before, after);
+        Assert.False(after.skinPanel!.ActiveSelf);
+        Assert.Equal("5", after.UserCoin!.Value);
+        Assert.False(rig.Host.Log.Contains("##changeScene"));
+    }
+
+    [Fact]
     public void GenreSwitchShowsOneListAndShopViewsSwap()
     {
         using var rig = new TitleRig();
