@@ -18,7 +18,9 @@ public sealed class DesktopRunner
     private readonly EngineHost _host;
     private readonly DesktopRunOptions _options;
 
+    // From one frame's start to the next's, and from a frame's start to the end of its drawing.
     private readonly FrameTimes _frameTimes = new();
+    private readonly FrameTimes _workTimes = new();
     private volatile bool _stopRequested;
 
     public DesktopRunner(EngineHost host, DesktopRunOptions options)
@@ -49,6 +51,7 @@ public sealed class DesktopRunner
         using var sleepGuard = new ScreenSleepGuard(_host.Log);
         using var input = new DesktopInput();
         var renderer = new DrawListRenderer(textures, fonts);
+        var shown = new ShownPicture();
         _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         start(_host);
 
@@ -63,26 +66,39 @@ public sealed class DesktopRunner
         double Now() => clock.Elapsed.TotalSeconds;
         var pacer = window.PacedRate is { } rate ? new FramePacer(rate, Now, Wait, () => PollInput(window, input, Now())) : null;
         var last = 0d;
-        while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _frameTimes.Count < max))
+        while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _workTimes.Count < max))
         {
             var frameStart = pacer?.WaitForNextFrame() ?? Now();
             window.UpdateScreenSize();
             _host.Device.HasFocus = window.HasFocus;
+            if (_workTimes.Count > 0)
+            {
+                _frameTimes.Add((frameStart - last) * 1000d);
+            }
+
             var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last);
             last = frameStart;
             _host.RunFrame(delta, frameStart);
             FrameRan?.Invoke(delta);
             sleepGuard.Apply(_host.Device.Sleep, clock.Elapsed);
 
-            Rl.BeginDrawing();
-            renderer.Execute(_host.Drawing.Compose(_host), window.FramebufferHeight);
-            Rl.EndDrawing();
+            var picture = _host.Drawing.Compose(_host);
+            if (shown.NeedsDrawing(picture, window.FramebufferWidth, window.FramebufferHeight))
+            {
+                Rl.BeginDrawing();
+                renderer.Execute(picture, window.FramebufferHeight);
+                Rl.EndDrawing();
+            }
+            else
+            {
+                window.PollEvents();
+            }
 
-            // Showing the frame also polled the window's events; they are read before the next poll.
+            // Showing the frame (or the poll in its place) read the window's events; they are read before the next poll.
             _ = window.CloseRequested;
             input.Collect(_host.Input, Now());
             firstFrame ??= DateTime.Now - started;
-            _frameTimes.Add((Now() - frameStart) * 1000d);
+            _workTimes.Add((Now() - frameStart) * 1000d);
         }
 
         if (_options.ScreenshotPath is { } path)
@@ -128,12 +144,15 @@ public sealed class DesktopRunner
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         _host.Log.LogInformation(
-            "{Frames} frames ({Pacing}): frame time median {Median:F2} ms, 99th percentile {P99:F2} ms; first frame shown {FirstFrame:F0} ms after start; peak memory {PeakMb:F0} MB",
-            _frameTimes.Count,
+            "{Frames} frames ({Pacing}): frame time median {Median:F2} ms, 99th percentile {P99:F2} ms; work time median {WorkMedian:F2} ms, 99th percentile {WorkP99:F2} ms; first frame shown {FirstFrame:F0} ms after start; peak memory {PeakMb:F0} MB; processor time {Cpu:F1} s",
+            _workTimes.Count,
             window.PacedRate is { } rate ? $"paced to {rate} Hz" : "unpaced",
             _frameTimes.Percentile(0.5),
             _frameTimes.Percentile(0.99),
+            _workTimes.Percentile(0.5),
+            _workTimes.Percentile(0.99),
             firstFrame?.TotalMilliseconds ?? 0d,
-            process.PeakWorkingSet64 / (1024d * 1024d));
+            process.PeakWorkingSet64 / (1024d * 1024d),
+            process.TotalProcessorTime.TotalSeconds);
     }
 }

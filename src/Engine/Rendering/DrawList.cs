@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Chairiot.Engine.Rendering;
 
@@ -12,6 +13,21 @@ public sealed class DrawList
     public int Count => _commands.Count;
 
     public void Clear() => _commands.Clear();
+
+    /// <summary>Whether the other list holds the same commands in the same order, so it would draw the same picture.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return CollectionsMarshal.AsSpan(_commands).SequenceEqual(CollectionsMarshal.AsSpan(other._commands));
+    }
+
+    /// <summary>Makes the target hold the same commands as this list.</summary>
+    public void CopyTo(DrawList target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target._commands.Clear();
+        target._commands.AddRange(_commands);
+    }
 
     public void Quad(Texture? texture, Rect source, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color) =>
         _commands.Add(new DrawCommand(DrawCommandKind.Quad, texture, source, p0, p1, p2, p3, color));
