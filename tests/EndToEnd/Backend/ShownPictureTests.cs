@@ -12,9 +12,28 @@ public sealed class ShownPictureTests
     public void A_still_picture_is_drawn_once_and_then_only_now_and_then()
     {
         var shown = new ShownPicture();
-        var drawn = Enumerable.Range(0, 100).Count(_ => shown.NeedsDrawing(Picture(Color.White), 490, 870));
+        var drawn = Enumerable.Range(0, 100 + ShownPicture.FramesAfterResize).Count(_ => shown.NeedsDrawing(Picture(Color.White), 490, 870));
 
-        Assert.Equal(1 + (99 / (ShownPicture.MaxSkippedFrames + 1)), drawn);
+        Assert.Equal(1 + ShownPicture.FramesAfterResize + (99 / (ShownPicture.MaxSkippedFrames + 1)), drawn);
+    }
+
+    [Fact]
+    public void Every_frame_is_drawn_for_a_while_after_the_window_changed_size()
+    {
+        var shown = new ShownPicture();
+        Settle(shown, 490, 870);
+        Assert.False(shown.NeedsDrawing(Picture(Color.White), 490, 870));
+
+        Assert.All(Enumerable.Range(0, ShownPicture.FramesAfterResize + 1), _ => Assert.True(shown.NeedsDrawing(Picture(Color.White), 490, 960)));
+        Assert.False(shown.NeedsDrawing(Picture(Color.White), 490, 960));
+    }
+
+    private static void Settle(ShownPicture shown, int width, int height)
+    {
+        for (var i = 0; i <= ShownPicture.FramesAfterResize; i++)
+        {
+            shown.NeedsDrawing(Picture(Color.White), width, height);
+        }
     }
 
     [Theory]
@@ -26,7 +45,7 @@ public sealed class ShownPictureTests
     public void A_frame_that_differs_in_anything_is_drawn(string change)
     {
         var shown = new ShownPicture();
-        Assert.True(shown.NeedsDrawing(Picture(Color.White), 490, 870));
+        Settle(shown, 490, 870);
         Assert.False(shown.NeedsDrawing(Picture(Color.White), 490, 870));
 
         var next = change switch
@@ -39,7 +58,10 @@ public sealed class ShownPictureTests
         };
 
         Assert.True(shown.NeedsDrawing(next, change == "window resized" ? 491 : 490, 870));
-        Assert.False(shown.NeedsDrawing(next, change == "window resized" ? 491 : 490, 870));
+        if (change != "window resized")
+        {
+            Assert.False(shown.NeedsDrawing(next, 490, 870));
+        }
     }
 
     private static DrawList Picture(Color color, float x = 0, string text = "00:01:01", int quads = 1)
