@@ -1,6 +1,8 @@
 using Chairiot.Engine;
 using Chairiot.Engine.Ads;
 using Chairiot.Engine.Rendering;
+using Chairiot.Engine.Logging;
+using common.Storage;
 using Common;
 using Microsoft.Extensions.Logging;
 
@@ -18,8 +20,10 @@ public sealed class GameSession : IDisposable
     public const string Race = "GameScene";
 
     private readonly bool _ownsData;
+    private readonly List<string> _problems = [];
 
-    public GameSession(string? contentRoot = null, string? dataPath = null, int seed = 1)
+    /// <summary>Starts the game; <paramref name="coins"/>, when given, are saved before the title opens, as coins earned earlier.</summary>
+    public GameSession(string? contentRoot = null, string? dataPath = null, int seed = 1, int? coins = null)
     {
         _ownsData = dataPath is null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("chairiot-session-").FullName;
@@ -29,6 +33,11 @@ public sealed class GameSession : IDisposable
         Ads = new StandInAdvertisingSdk(Engine);
         Engine.Ads = Ads;
         Engine.RunStartupHooks(typeof(GameHost).Assembly);
+        if (coins is { } earned)
+        {
+            LocalStorage.Instans.gameDataSaveCoin(earned, false);
+        }
+
         Engine.Scenes.LoadScene(Title);
         Host.Frames();
     }
@@ -46,8 +55,27 @@ public sealed class GameSession : IDisposable
     /// <summary>The shared scene changer, as every button that changes screen calls it.</summary>
     public SceneChangeManeger? Changer => Engine.Resources.Load<SceneChangeManeger>("DataAssets/SceneChangeManeger");
 
-    /// <summary>Log lines at warning level or above.</summary>
-    public IEnumerable<string> Problems => Host.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"{l.Level}: {l.Message}");
+    /// <summary>Every log line at warning level or above so far, as "Level: message".</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            DrainLog();
+            return _problems;
+        }
+    }
+
+    /// <summary>
+    /// The log lines since the last drain, which then leave the in-memory log, so a long run's log does not
+    /// count as the game's memory; lines at warning level or above stay in <see cref="Problems"/>.
+    /// </summary>
+    public IReadOnlyList<LogLine> DrainLog()
+    {
+        var lines = Host.Log.Lines;
+        Host.Log.Clear();
+        _problems.AddRange(lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"{l.Level}: {l.Message}"));
+        return lines;
+    }
 
     /// <summary>Runs one frame; while a scene loads in the background it lets the load run between frames.</summary>
     public void Frame()

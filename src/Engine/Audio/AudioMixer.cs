@@ -30,6 +30,9 @@ public sealed class AudioMixer
 
     internal AudioMixer(EngineHost host) => Host = host;
 
+    /// <summary>Sources in the mix now: playing, or paused where they stopped.</summary>
+    public int VoiceCount => _sources.Count;
+
     /// <summary>Whether an active listener hears the mix.</summary>
     public bool HasListener => _listeners > 0;
 

@@ -25,6 +25,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    /// <summary>The scene that holds the objects kept across loads.</summary>
+    public Scene KeptAcrossLoads => _kept;
+
     /// <summary>True while an asynchronous load has not yet finished.</summary>
     public bool IsLoading => _pending.Count > 0;
 

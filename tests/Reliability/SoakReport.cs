@@ -1,0 +1,42 @@
+namespace Chairiot.Reliability;
+
+/// <summary>What a soak run did and how its measures moved.</summary>
+public sealed class SoakReport
+{
+    public int Races { get; set; }
+
+    public int ReplayRaces { get; set; }
+
+    public int Clears { get; set; }
+
+    public int GameOvers { get; set; }
+
+    public int SceneChanges { get; set; }
+
+    public int AdvertsClosed { get; set; }
+
+    public int PanelVisits { get; set; }
+
+    /// <summary>The measures once the first races have settled the caches; growth is counted from here.</summary>
+    public Census? Settled { get; set; }
+
+    public Census? Start { get; set; }
+
+    public Census? End { get; set; }
+
+    /// <summary>The highest managed memory seen after a full collection between races.</summary>
+    public long PeakManagedBytes { get; set; }
+
+    public List<string> Faults { get; } = [];
+
+    public (double Memory, double Objects, double Bodies, double Routines, double Voices) Growth => End!.GrowthSince(Settled!);
+
+    public override string ToString()
+    {
+        var g = Growth;
+        return FormattableString.Invariant(
+            $"{Races} races ({ReplayRaces} shipped replays, {Clears} clears, {GameOvers} game overs), {SceneChanges} scene changes, {PanelVisits} title panels opened, {AdvertsClosed} adverts closed; {Faults.Count} faults\n")
+            + $"  start:   {Start}\n  settled: {Settled}\n  end:     {End}\n  peak managed {PeakManagedBytes / 1024.0 / 1024.0:0.00} MB\n"
+            + FormattableString.Invariant($"  growth since settled: memory {g.Memory:P1}, objects {g.Objects:P1}, bodies {g.Bodies:P1}, routines {g.Routines:P1}, voices {g.Voices:P1}");
+    }
+}
