@@ -29,6 +29,11 @@ public sealed class EffectStateTests : IDisposable
         _effects.Explosion = Particles("Explosion");
         _effects.Explosion.playOnStart = false;
         _effects.Explosion.SceneObject.SetActive(true);
+        _effects.LandingDust = objects.Create("LandingDust", root.Transform).AddComponent<ParticleEffect>();
+        _effects.LandingDust.playOnStart = false;
+        _effects.LandingDust.looping = false;
+        _effects.LandingDust.emissionRate = 0f;
+        _effects.LandingDust.bursts = [new ParticleBurst { time = 0f, count = 8 }];
     }
 
     public void Dispose() => _host.Dispose();
@@ -94,6 +99,20 @@ public sealed class EffectStateTests : IDisposable
         Assert.True(Shown(_effects.SpeedUpTileWindParticle));
         _host.Seconds(0.1f);
         Assert.False(Shown(_effects.SpeedUpTileWindParticle), "the first tile's two seconds are over");
+    }
+
+    [Fact]
+    public void LandingDustAlreadyPlayingIsNotRestartedByAnotherTouch()
+    {
+        var gimmick = new StateGimmick(_effects);
+        gimmick.playLandingDust();
+        _host.Frames(3);
+        var puffs = _effects.LandingDust!.ParticleCount;
+        Assert.True(puffs > 0 && _effects.LandingDust.IsPlaying);
+
+        gimmick.playLandingDust();
+        _host.Frames(3);
+        Assert.Equal(puffs, _effects.LandingDust.ParticleCount);
     }
 
     [Fact]
