@@ -10,8 +10,12 @@ namespace Chairiot.Reliability;
 /// </summary>
 public static class KillRun
 {
-    /// <summary>Runs <paramref name="kills"/> kills; the seed makes the moments repeatable.</summary>
-    public static KillReport Run(int kills, int seed, TextWriter? progress = null)
+    /// <summary>
+    /// Runs <paramref name="kills"/> kills; the seed makes the moments repeatable. With
+    /// <paramref name="workerSaves"/> the child saves in rounds of worker-thread saves issued back to back,
+    /// so a file written out of order would show as an older record than the child last saw written.
+    /// </summary>
+    public static KillReport Run(int kills, int seed, bool workerSaves = false, TextWriter? progress = null)
     {
         var random = new Random(seed);
         var dataPath = Directory.CreateTempSubdirectory("chairiot-kills-").FullName;
@@ -19,12 +23,14 @@ public static class KillRun
         try
         {
             var acknowledged = 0;
+            var issued = 0;
             for (var kill = 0; kill < kills; kill++)
             {
-                using var child = ChildProcess.Start(["save-loop", dataPath]);
+                using var child = ChildProcess.Start([workerSaves ? "worker-save-loop" : "save-loop", dataPath]);
 
                 // Mostly while saving, sometimes while the game is still starting or loading.
-                var wait = random.Next(4) == 0 ? random.Next(0, 250) : random.Next(0, 60);
+                // A round of worker saves takes a while to be adopted, so its kills come later.
+                var wait = (random.Next(4) == 0 ? random.Next(0, 250) : random.Next(0, 60)) * (workerSaves ? 4 : 1);
                 child.WaitFor(l => l.StartsWith("start ", StringComparison.Ordinal), TimeSpan.FromSeconds(random.Next(4) == 0 ? 0 : 30));
                 Thread.Sleep(wait);
                 child.Kill();
@@ -34,7 +40,7 @@ public static class KillRun
                 var start = lines.FirstOrDefault(l => l.StartsWith("start ", StringComparison.Ordinal));
                 if (start is not null)
                 {
-                    Check(report, ParseStart(start), acknowledged, "start of run " + kill.ToString(CultureInfo.InvariantCulture));
+                    Check(report, ParseStart(start), acknowledged, issued, "start of run " + kill.ToString(CultureInfo.InvariantCulture));
                 }
                 else
                 {
@@ -46,6 +52,7 @@ public static class KillRun
                     report.KilledWhileSaving++;
                 }
 
+                issued = Math.Max(issued, lines.Where(l => l.StartsWith("saving ", StringComparison.Ordinal)).Select(l => int.Parse(l["saving ".Length..], CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max());
                 var saved = lines.LastOrDefault(l => l.StartsWith("saved ", StringComparison.Ordinal));
                 if (saved is not null)
                 {
@@ -67,7 +74,7 @@ public static class KillRun
             }
             else
             {
-                Check(report, ParseStart(final), acknowledged, "last start");
+                Check(report, ParseStart(final), acknowledged, issued, "last start");
             }
 
             report.FilesSetAside = Directory.GetFiles(dataPath, "*.unreadable").Length;
@@ -104,13 +111,13 @@ public static class KillRun
         return (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), parts[3]);
     }
 
-    // The coin count is the save number: a start must find the last written one, or the one after it
-    // when the kill came after the rename but before the child could say so.
-    private static void Check(KillReport report, (int Coin, int Count, string Result) start, int acknowledged, string where)
+    // The coin count is the save number: a start must find the last one the child saw written, or a
+    // later one it had issued (written after its last word, before the kill).
+    private static void Check(KillReport report, (int Coin, int Count, string Result) start, int acknowledged, int issued, string where)
     {
         report.Starts++;
         var firstRunAllowed = acknowledged == 0;
-        if (start.Coin < acknowledged || start.Coin > acknowledged + 1 || (start.Result != "LOAD_SUCCESS" && !firstRunAllowed))
+        if (start.Coin < acknowledged || start.Coin > issued || (start.Result != "LOAD_SUCCESS" && !firstRunAllowed))
         {
             report.RecordsLost++;
             report.Faults.Add($"{where}: found coin {start.Coin} (count {start.Count}, {start.Result}) after save {acknowledged} was written.");

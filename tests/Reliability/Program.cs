@@ -2,7 +2,7 @@ using System.Globalization;
 using Chairiot.Reliability;
 
 // Long runs of the reliability checks, for the figures; the test suite runs the same code at small sizes.
-//   kills N [SEED]            kill a saving child N times
+//   kills N [SEED] [--worker] kill a saving child N times (--worker: rounds of worker-thread saves)
 //   full-disk                 fill a small tmpfs at each point of a save
 //   monkey FRAMES [SEED]      random pointer, key and pad input over the whole game
 //   soak RACES [SEED]         races and scene changes in one process, measuring what must stay flat
@@ -13,6 +13,8 @@ switch (args.FirstOrDefault())
 {
     case "save-loop":
         return SaveLoopChild.Run(args[1], loop: true);
+    case "worker-save-loop":
+        return SaveLoopChild.RunWorkerSaves(args[1]);
     case "start-only":
         return SaveLoopChild.Run(args[1], loop: false);
     case "full-disk-point":
@@ -37,11 +39,11 @@ switch (args.FirstOrDefault())
         soak.Faults.ForEach(Console.WriteLine);
         return soak.Faults.Count == 0 ? 0 : 1;
     case "kills":
-        var report = KillRun.Run(Count(args, 1, 200), Count(args, 2, 1), Console.Out);
+        var report = KillRun.Run(Count(args, 1, 200), Count(args, 2, 1), args.Contains("--worker"), Console.Out);
         Console.WriteLine(report);
         report.Faults.ForEach(Console.WriteLine);
         return report.RecordsLost == 0 && report.Faults.Count == 0 ? 0 : 1;
     default:
-        Console.Error.WriteLine("usage: kills N [SEED] | full-disk | monkey FRAMES [SEED] | soak RACES [SEED]");
+        Console.Error.WriteLine("usage: kills N [SEED] [--worker] | full-disk | monkey FRAMES [SEED] | soak RACES [SEED]");
         return 2;
 }

@@ -16,6 +16,16 @@ public class KillAndFullDiskTests
     }
 
     [Fact]
+    public void KillingAGameThatSavesInRoundsOfWorkerSavesKeepsEveryChangeInOrder()
+    {
+        var report = KillRun.Run(kills: 16, seed: 15, workerSaves: true);
+
+        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        Assert.Equal((16, 0, 0, 0), (report.Kills, report.TornFiles, report.RecordsLost, report.FilesSetAside));
+        Assert.True(report.SavesAcknowledged > 10, report.ToString());
+    }
+
+    [Fact]
     public void ADiskFullAtEachPointOfASaveFailsItAndKeepsTheRecordAndBothFiles()
     {
         if (!FullDiskRun.Available())
