@@ -62,6 +62,9 @@ public sealed class TitleScene : Component
     /// <summary>Tells the player that a change could not be saved and the shop shows the saved state again.</summary>
     public SceneObject? saveErrorPopup;
 
+    /// <summary>The lottery's price on its button, written from <see cref="gachaPrice"/>.</summary>
+    public Text? gachaPriceText;
+
     /// <summary>The equipped chair and rider on the main screen, shown like the shop's previews.</summary>
     public Image? titleChairImg;
     public Image? titleRiderImg;
@@ -270,6 +273,11 @@ public sealed class TitleScene : Component
         settingPanel?.SetActive(false);
         helpPanel?.SetActive(false);
         saveErrorPopup?.SetActive(false);
+        if (gachaPriceText is not null)
+        {
+            gachaPriceText.Value = gachaPrice.ToString(CultureInfo.InvariantCulture);
+        }
+
         ShowCoins();
         getSkinType(1);
         getSkinType(2);
