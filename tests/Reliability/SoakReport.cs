@@ -17,6 +17,9 @@ public sealed class SoakReport
 
     public int PanelVisits { get; set; }
 
+    /// <summary>Races paused and resumed by key (some then started again with R).</summary>
+    public int Pauses { get; set; }
+
     /// <summary>The measures once the first races have settled the caches; growth is counted from here.</summary>
     public Census? Settled { get; set; }
 
@@ -35,7 +38,7 @@ public sealed class SoakReport
     {
         var g = Growth;
         return FormattableString.Invariant(
-            $"{Races} races ({ReplayRaces} shipped replays, {Clears} clears, {GameOvers} game overs), {SceneChanges} scene changes, {PanelVisits} title panels opened, {AdvertsClosed} adverts closed; {Faults.Count} faults\n")
+            $"{Races} races ({ReplayRaces} shipped replays, {Clears} clears, {GameOvers} game overs), {SceneChanges} scene changes, {PanelVisits} title panels opened, {Pauses} pauses, {AdvertsClosed} adverts closed; {Faults.Count} faults\n")
             + $"  start:   {Start}\n  settled: {Settled}\n  end:     {End}\n  peak managed {PeakManagedBytes / 1024.0 / 1024.0:0.00} MB\n"
             + FormattableString.Invariant($"  growth since settled: memory {g.Memory:P1}, objects {g.Objects:P1}, bodies {g.Bodies:P1}, routines {g.Routines:P1}, voices {g.Voices:P1}");
     }

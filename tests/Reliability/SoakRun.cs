@@ -44,6 +44,11 @@ public static class SoakRun
                 break;
             }
 
+            if (race % 4 == 1)
+            {
+                PauseAndRetry(game, report, retry: race % 8 == 1);
+            }
+
             var mode = useReplay ? RunReplay(game, replay!) : RunRandom(game, random);
             report.Races++;
             report.ReplayRaces += useReplay ? 1 : 0;
@@ -132,6 +137,34 @@ public static class SoakRun
                 report.AdvertsClosed++;
             }
         }
+    }
+
+    // A player who pauses a little into the race (P), resumes (Escape), and now and then starts it again (R).
+    private static void PauseAndRetry(GameSession game, SoakReport report, bool retry)
+    {
+        game.FramesUntil(() => Main.Instance is { gameMode: GAMEMODE.PLAY }, 1_000);
+        game.FramesUntil(() => false, 30);
+        PressKey(game, Key.P);
+        game.FramesUntil(() => false, 30);
+        PressKey(game, Key.Escape);
+        report.Pauses++;
+        if (!retry)
+        {
+            return;
+        }
+
+        var before = Main.Instance;
+        PressKey(game, Key.R);
+        report.SceneChanges++;
+        game.FramesUntil(() => Main.Instance is { } again && again != before && !game.Engine.Scenes.IsLoading && game.Changer?.LoadUI is not { ActiveSelf: true }, 5_000);
+    }
+
+    private static void PressKey(GameSession game, Key key)
+    {
+        game.Engine.Input.QueueKey(key, true);
+        game.Frame();
+        game.Engine.Input.QueueKey(key, false);
+        game.Frame();
     }
 
     private static GAMEMODE RunReplay(GameSession game, RaceReplay replay)
