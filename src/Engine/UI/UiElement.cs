@@ -25,6 +25,8 @@ public sealed class UiElement : Component
     [SceneField]
     private bool _expandToScreen;
 
+    private float _stateScale = 1f;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -58,8 +60,12 @@ public sealed class UiElement : Component
         set => UiLayoutChange.Set(this, ref _expandToScreen, value);
     }
 
-    /// <summary>A control's state size (hovered, pressed) around the rectangle's centre; 1 for everything else.</summary>
-    internal float StateScale { get; set; } = 1f;
+    /// <summary>A state size around the rectangle's centre (a control hovered or pressed, a panel popping in); 1 for everything else.</summary>
+    internal float StateScale
+    {
+        get => _stateScale;
+        set => UiLayoutChange.Set(this, ref _stateScale, value);
+    }
 
     /// <summary>The pivot's offset from the anchors in design pixels.</summary>
     public Vector2 Position

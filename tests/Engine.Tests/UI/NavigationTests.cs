@@ -248,11 +248,13 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(button.HoverScale, element.StateScale, 3);
         Assert.Equal(button.HoverColor, image.Tint);
         Assert.Equal(400f * button.HoverScale, element.ScreenRect.Width, 1);
+        Assert.Equal(400f * button.HoverScale, DrawnWidth(), 1);
         Assert.Equal(600f, element.ScreenRect.Center.Y, 1);
 
         _ui.Host.Press(400, 600);
         _ui.Host.Frames(20);
         Assert.Equal(button.PressedScale, element.StateScale, 3);
+        Assert.Equal(400f * button.PressedScale, DrawnWidth(), 1);
         Assert.Equal(button.PressedColor, image.Tint);
         _ui.Host.Release(400, 600);
         _ui.Engine.Input.QueueHover(new Vector2(50, 50));
@@ -292,6 +294,8 @@ public sealed class NavigationTests : IDisposable
         _ui.Engine.Input.QueueKey(key, false);
         _ui.Host.Frames();
     }
+
+    private float DrawnWidth() => _ui.Draw().Commands.First(c => c.Kind == DrawCommandKind.Quad).P1.X - _ui.Draw().Commands.First(c => c.Kind == DrawCommandKind.Quad).P0.X;
 
     private List<DrawCommand> RingQuads() => _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Quad && c.Color.R == 1f && c.Color.G == 0f && c.Color.B == 1f).ToList();
 

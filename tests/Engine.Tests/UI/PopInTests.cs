@@ -1,3 +1,4 @@
+using Chairiot.Engine.Rendering;
 using Chairiot.Engine.UI;
 
 namespace Chairiot.Engine.Tests.UI;
@@ -12,6 +13,7 @@ public sealed class PopInTests : IDisposable
     public void APanelGrowsFromSmallerOvershootsAndSettlesAtItsSizeEachTimeItIsShown()
     {
         var panel = _ui.Element("panel", new Rect(100, 100, 600, 800));
+        panel.AddComponent<Image>();
         var pop = panel.AddComponent<PopIn>();
         var element = panel.GetComponent<UiElement>()!;
         panel.SetActive(false);
@@ -30,6 +32,8 @@ public sealed class PopInTests : IDisposable
             Assert.InRange(largest, 1.01f, 1.1f);
             Assert.Equal(1f, element.StateScale);
             Assert.Equal(600f, element.ScreenRect.Width, 1);
+            var drawn = _ui.Draw().Commands.Single(c => c.Kind == DrawCommandKind.Quad);
+            Assert.Equal(600f, drawn.P1.X - drawn.P0.X, 1);
             panel.SetActive(false);
         }
     }

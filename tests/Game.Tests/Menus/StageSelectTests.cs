@@ -1,5 +1,6 @@
 using Chairiot.Engine;
 using Chairiot.Engine.Rendering;
+using Chairiot.Engine.UI;
 using GameScene;
 using Microsoft.Extensions.Logging;
 using StageSelectScene;
@@ -64,6 +65,8 @@ public sealed class StageSelectTests
 
         rig.Tap(1);
         Assert.True(rig.Popup.ActiveSelf);
+        rig.Host.Frames(20);
+        Assert.Equal(700f, rig.Popup.Transform.Find("Panel")!.SceneObject.GetComponent<UiElement>()!.ScreenRect.Width, 1);
         Assert.Equal((1, 1, 1, 10), (GameSetting.Instance.stageID, GameSetting.Instance.stage, GameSetting.Instance.stageNo, GameSetting.Instance.getCoin));
         Assert.Equal("00:51:18", rig.Screen.bestTimeText!.Value);
         Assert.Equal("STAGE 1-1", rig.Screen.stageNameText!.Value);
@@ -128,7 +131,7 @@ public sealed class StageSelectTests
     [Fact]
     public void KeysMoveThroughTheOpenStagesOpenThePopupStartTheRaceAndGoBack()
     {
-        using var rig = new StageSelectRig(opened: 3, resident: true);
+        using var rig = new StageSelectRig(opened: 3);
         var navigation = rig.Engine.Ui.Navigation;
         Assert.Same(rig.Button(3).btnStageSelect, navigation.Focused);
 
@@ -159,7 +162,7 @@ public sealed class StageSelectTests
     [Fact]
     public void EscapeOnTheListGoesBackToTheTitle()
     {
-        using var rig = new StageSelectRig(opened: 1, resident: true);
+        using var rig = new StageSelectRig(opened: 1);
 
         rig.Key(Key.Escape);
 
