@@ -55,13 +55,20 @@ public sealed class AtomicFileWriter : IDisposable
         _flushed = true;
     }
 
-    /// <summary>Puts the new file in place of the target in one rename; the target is the old or the new file at every instant.</summary>
-    public void Commit()
+    /// <summary>
+    /// Puts the new file in place of the target in one rename; the target is the old or the new file at
+    /// every instant. The folder's entry list is then flushed too, unless <paramref name="flushFolder"/> is
+    /// false because another commit in the same folder follows and flushes it for both.
+    /// </summary>
+    public void Commit(bool flushFolder = true)
     {
         Flush();
         File.Move(TemporaryPath, TargetPath, overwrite: true);
         _committed = true;
-        FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(TargetPath)));
+        if (flushFolder)
+        {
+            FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(TargetPath)));
+        }
     }
 
     public void Dispose()

@@ -285,7 +285,9 @@ public sealed class StorageManager
         {
             using var backup = AtomicFile.Begin(path + BACKUP_KEY, CreateFile);
             AtomicFile.CopyInto(main.TemporaryPath, backup);
-            backup.Commit();
+
+            // The main file's commit right after this one flushes their shared folder for both renames.
+            backup.Commit(flushFolder: false);
             return true;
         }
 #pragma warning disable CA1031 // Whatever stops the copy is this request's SAVE_FAILED.
