@@ -37,7 +37,7 @@ public sealed class RaceControlsTests : IDisposable
 
         Assert.Equal(1, _rig.Host.Log.Lines.Count(l => l.Message.Contains("##changeScene:GameScene", StringComparison.Ordinal)));
         Assert.Equal(counts, (GameSetting.Instance.clearCount, GameSetting.Instance.GameOverCount));
-        Assert.True(_rig.Host.FramesUntil(() => Main.Instance is { gameMode: GAMEMODE.START } again && again != race, 300), "a new race starts");
+        Assert.True(_rig.Host.FramesUntil(() => NewRaceStarted(race), 300), "a new race starts");
     }
 
     [Theory]
@@ -165,5 +165,17 @@ public sealed class RaceControlsTests : IDisposable
         _rig.Host.Frames();
         _rig.Engine.Input.QueueKey(key, false);
         _rig.Host.Frames();
+    }
+
+    // The new race is read in the background, so frames that find it not yet there give that read some time.
+    private static bool NewRaceStarted(Main old)
+    {
+        if (Main.Instance is { gameMode: GAMEMODE.START } again && again != old)
+        {
+            return true;
+        }
+
+        Thread.Sleep(1);
+        return false;
     }
 }
