@@ -92,7 +92,7 @@ public sealed class DesktopPlayTests
         Assert.Contains("##changeScene:GameScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
 
         // Left alone, the rider rolls into the first lava pit; the Retry button sits below the lettering.
-        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.02, 40_000);
+        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 40_000);
         var retry = over.Centre(0.3, 0.5, 0.7, 0.8, StartOrange) ?? throw new InvalidOperationException($"no Retry button ({over.File})");
         game.Click(window, retry.X, retry.Y);
         WaitFor(game, window, "retried", s => IsStarting(game, window, s), 10_000);
@@ -113,7 +113,7 @@ public sealed class DesktopPlayTests
     /// <summary>A race at its start: the timer shows and stands still, with neither the game over nor the pause panel up.</summary>
     private static bool IsStarting(GameProcess game, string window, RgbImage shot)
     {
-        if (shot.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) < 0.3 || shot.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.005 || IsPausePanel(shot))
+        if (shot.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) < 0.3 || shot.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.005 || IsPausePanel(shot))
         {
             return false;
         }

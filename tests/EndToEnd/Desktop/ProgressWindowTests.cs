@@ -26,12 +26,12 @@ public sealed class ProgressWindowTests
     {
         using var first = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
         var window = first.WaitForWindow();
-        var clear = first.WaitForShot(window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, ClearGold) > 0.04, 120_000);
-        first.Click(window, clear.Width / 2, clear.Height * 3 / 4);
-        var result = first.WaitForShot(window, "result", s => s.Share(0.15, 0.3, 0.85, 0.7, PopupCream) > 0.4, 10_000);
+        var clear = first.WaitForShot(window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
+        first.Click(window, clear.Width / 2, clear.Height * 45 / 100);
+        var result = first.WaitForShot(window, "result", s => s.Share(0.15, 0.04, 0.85, 0.3, PopupCream) > 0.5, 10_000);
 
-        Assert.True(result.Share(0.15, 0.5, 0.85, 0.62, NewBestGreen, 40) > 0.005, $"the popup says \"New best!\" ({result.File})");
-        Assert.True(result.Share(0.15, 0.55, 0.85, 0.66, MedalGold, 40) > 0.005, $"the popup names the medal ({result.File})");
+        Assert.True(result.Share(0.15, 0.17, 0.85, 0.23, NewBestGreen, 40) > 0.005, $"the popup says \"New best!\" ({result.File})");
+        Assert.True(result.Share(0.15, 0.21, 0.85, 0.27, MedalGold, 40) > 0.005, $"the popup names the medal ({result.File})");
         var saved = Path.Combine(first.Folder, "Chairiot");
         Assert.True(first.Stop(), first.Output);
 

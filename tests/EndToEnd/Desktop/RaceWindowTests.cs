@@ -37,8 +37,8 @@ public sealed class RaceWindowTests
         Assert.True(race.Share(0.3, 0.6, 0.7, 0.9, StartButton) < 0.01, $"the title's button is gone ({race.File})");
 
         // Left alone, the character rolls into the first lava pit.
-        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.3, 0.95, 0.42, GameOverRed) > 0.02, 30_000);
-        game.Click(window, over.Width / 2, over.Height * 3 / 4);
+        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 30_000);
+        game.Click(window, over.Width / 2, over.Height * 45 / 100);
         WaitFor(game, window, "title-again", s => s.Centre(StartButton) is not null, 20_000);
 
         var log = File.ReadAllText(game.LogFile);
@@ -54,12 +54,12 @@ public sealed class RaceWindowTests
         var window = game.WaitForWindow();
         WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
 
-        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, ClearGold) > 0.04, 120_000);
-        Assert.True(clear.Share(0.12, 0.35, 0.88, 0.62, PopupCream) < 0.2, $"the result waits for a tap ({clear.File})");
+        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
+        Assert.True(clear.Share(0.15, 0.04, 0.85, 0.3, PopupCream) < 0.2, $"the result waits for a tap ({clear.File})");
 
-        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
-        var result = WaitFor(game, window, "result", s => s.Share(0.15, 0.36, 0.85, 0.62, PopupCream) > 0.5, 10_000);
-        game.Click(window, result.Width / 2, result.Height * 3 / 4);
+        game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
+        var result = WaitFor(game, window, "result", s => s.Share(0.15, 0.04, 0.85, 0.3, PopupCream) > 0.5, 10_000);
+        game.Click(window, result.Width / 2, result.Height * 45 / 100);
         WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
 
         var log = File.ReadAllText(game.LogFile);

@@ -95,10 +95,10 @@ public sealed class TitleWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
         var window = game.WaitForWindow();
-        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
-        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
+        game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
         Thread.Sleep(1500);
-        game.Click(window, clear.Width / 2, clear.Height * 3 / 4);
+        game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
         WaitFor(game, window, "title-after-the-race", s => s.Centre(StartButton) is not null, 20_000);
 
         Click(game, window, ShopButton);

@@ -34,7 +34,7 @@ public sealed class SoundWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1", "--record-audio", "race.wav");
         var window = game.WaitForWindow();
-        game.WaitForShot(window, "clear", s => s.Share(0.05, 0.28, 0.95, 0.42, ClearGold) > 0.04, 120_000);
+        game.WaitForShot(window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
         Thread.Sleep(2500);
         Assert.True(game.Stop(), game.Output);
 
