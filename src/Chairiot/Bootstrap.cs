@@ -62,6 +62,7 @@ public static class Bootstrap
 
             // A replay is played one physics step a frame, exactly as it was recorded.
             FixedFrameSeconds = options.Replay is null ? null : GameTime.FixedStep,
+            WindowSettingsPath = Path.Combine(dataPath, WindowSettings.FileName),
         });
         using var recorder = OpenRecorder(options.RecordAudio, host);
         host.Audio.Recorder = recorder;

@@ -22,6 +22,7 @@ public sealed class DesktopInput : IDisposable
     private Vector2 _position;
     private Vector2 _lastPosition;
     private bool _held;
+    private bool _fullScreenAsked;
 
     public DesktopInput() => _onRawButton = OnRawButton;
 
@@ -62,14 +63,28 @@ public sealed class DesktopInput : IDisposable
 
     public void Dispose() => _rawButtons?.Dispose();
 
-    // Presses are read from the window's queue of key events, so a tap that goes down and up between two
-    // polls still counts; such a key is released at once, since the window never saw it held.
-    private static void CollectKeys(InputState input, double time)
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call: the window's own shortcut for full screen.</summary>
+    public bool TakeFullScreenRequest()
     {
+        var asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        return asked;
+    }
+
+    // Presses are read from the window's queue of key events, so a tap that goes down and up between two
+    // polls still counts; such a key is released at once, since the window never saw it held. The queue
+    // keeps their order, so Alt+Enter is seen even when all four changes come in one poll; its Enter is
+    // the window's, not the game's.
+    private void CollectKeys(InputState input, double time)
+    {
+        var altSeen = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
             var physical = (KeyboardKey)code;
-            if (KeyMap.Find(physical) is { } key)
+            altSeen |= physical is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            var fullScreen = physical == KeyboardKey.F11 || (physical is KeyboardKey.Enter or KeyboardKey.KpEnter && altSeen);
+            _fullScreenAsked |= fullScreen;
+            if (!fullScreen && KeyMap.Find(physical) is { } key)
             {
                 input.QueueKey(key, true, time);
                 if (!Rl.IsKeyDown(physical))

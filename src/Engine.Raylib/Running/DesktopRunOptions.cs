@@ -19,4 +19,7 @@ public sealed class DesktopRunOptions
     /// so a recorded race plays in the window as it does headless however busy the machine is.
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>The file that keeps the window's place, size and full-screen state between runs; none keeps nothing.</summary>
+    public string? WindowSettingsPath { get; init; }
 }

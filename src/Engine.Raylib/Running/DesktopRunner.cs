@@ -37,7 +37,7 @@ public sealed class DesktopRunner
     public int Run(Action<EngineHost> start)
     {
         var fixedRate = _options.FixedFrameSeconds is > 0f and var seconds ? (int)MathF.Round(1f / seconds) : (int?)null;
-        using var window = DesktopWindow.Open(_options.Title, _host.Device, _host.Log, _options.Paced, fixedRate);
+        using var window = DesktopWindow.Open(_options.Title, _host.Device, _host.Log, _options.Paced, fixedRate, _options.WindowSettingsPath);
         if (window is null)
         {
             return 1;
@@ -79,6 +79,11 @@ public sealed class DesktopRunner
             var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last);
             last = frameStart;
             _host.RunFrame(delta, frameStart);
+            if (input.TakeFullScreenRequest())
+            {
+                window.ToggleFullScreen();
+            }
+
             FrameRan?.Invoke(delta);
             sleepGuard.Apply(_host.Device.Sleep, clock.Elapsed);
 

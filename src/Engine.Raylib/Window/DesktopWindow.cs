@@ -15,8 +15,13 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly ILogger _log;
     private readonly Device _device;
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private bool _open;
     private bool _closeSeen;
+    private string? _settingsPath;
+    private (int X, int Y, int Width, int Height)? _windowed;
 
     private DesktopWindow(Device device, ILogger log)
     {
@@ -26,6 +31,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>The frames a second the game runs at (60 on any monitor), or none when frames run unpaced.</summary>
     public int? PacedRate { get; private set; }
+
+    /// <summary>Whether the window covers its monitor, borderless.</summary>
+    public bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Whether the window is focused and not minimised.</summary>
     public bool HasFocus => Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
@@ -40,8 +48,10 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window, or logs why none can be opened (no display, no OpenGL) and returns none. Paced
     /// frames run at the game's rate, or <paramref name="fixedRate"/> frames a second when one is given.
+    /// The place, size and full-screen state of the last run are taken from <paramref name="settingsPath"/>,
+    /// where they are kept again when the window closes.
     /// </summary>
-    public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced, int? fixedRate = null)
+    public static DesktopWindow? Open(string title, Device device, ILogger log, bool paced, int? fixedRate = null, string? settingsPath = null)
     {
         // The native library's information and warning lines (glyph sizes, GL details) mean nothing to a
         // player; what matters is reported through the game's own log.
@@ -57,11 +67,20 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        var window = new DesktopWindow(device, log) { _open = true };
+        var window = new DesktopWindow(device, log) { _open = true, _settingsPath = settingsPath };
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(180, 320);
-        window.FitToMonitor(WindowSizing.PortraitAspect);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
+        var saved = settingsPath is null ? null : WindowSettings.Load(settingsPath, log);
+        if (saved is null || !window.Restore(saved))
+        {
+            window.FitToMonitor(WindowSizing.PortraitAspect);
+        }
+
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (saved is { FullScreen: true })
+        {
+            window.ToggleFullScreen();
+        }
         if (paced)
         {
             window.PacedRate = fixedRate ?? FramePacer.GameFrameRate;
@@ -69,7 +88,11 @@ public sealed class DesktopWindow : IDisposable
 
         device.ResolutionRequested += window.OnResolutionRequested;
         device.SetScreenSize(window.FramebufferWidth, window.FramebufferHeight);
-        log.LogInformation("Window open at {Width} x {Height} pixels", window.FramebufferWidth, window.FramebufferHeight);
+        log.LogInformation(
+            "Window open at {Width} x {Height} pixels{Mode}; F11 or Alt+Enter switches between the window and full screen",
+            window.FramebufferWidth,
+            window.FramebufferHeight,
+            window.IsFullScreen ? ", in full screen" : "");
         return window;
     }
 
@@ -86,14 +109,82 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Tells the device the framebuffer's current size, which changes when the player resizes the window.</summary>
     public void UpdateScreenSize() => _device.SetScreenSize(FramebufferWidth, FramebufferHeight);
 
+    /// <summary>Switches between the window and borderless full screen on the monitor the window is on.</summary>
+    public void ToggleFullScreen()
+    {
+        var before = (FramebufferWidth, FramebufferHeight);
+        if (!IsFullScreen)
+        {
+            _windowed = CurrentRect();
+        }
+
+        Rl.ToggleBorderlessWindowed();
+        AwaitFramebufferChange(before);
+        UpdateScreenSize();
+        if (IsFullScreen)
+        {
+            _log.LogInformation("Full screen at {Width} x {Height} pixels; F11 or Alt+Enter goes back to the window", FramebufferWidth, FramebufferHeight);
+        }
+        else
+        {
+            _log.LogInformation("Back in the window at {Width} x {Height} pixels", FramebufferWidth, FramebufferHeight);
+        }
+
+        SaveSettings();
+    }
+
     public void Dispose()
     {
         if (_open)
         {
             _open = false;
+            SaveSettings();
             _device.ResolutionRequested -= OnResolutionRequested;
             Rl.CloseWindow();
         }
+    }
+
+    private static (int X, int Y, int Width, int Height) CurrentRect()
+    {
+        var position = Rl.GetWindowPosition();
+        return ((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    private void SaveSettings()
+    {
+        if (_settingsPath is null)
+        {
+            return;
+        }
+
+        var full = IsFullScreen;
+        var (x, y, width, height) = full && _windowed is { } windowed ? windowed : CurrentRect();
+        new WindowSettings(x, y, width, height, full).Save(_settingsPath, _log);
+    }
+
+    // The last run's window comes back where it was, kept on a monitor that is still there.
+    private bool Restore(WindowSettings saved)
+    {
+        for (var monitor = 0; monitor < Rl.GetMonitorCount(); monitor++)
+        {
+            var origin = Rl.GetMonitorPosition(monitor);
+            if (saved.OnMonitor((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), MinWidth, MinHeight) is not { } rect)
+            {
+                continue;
+            }
+
+            var framebuffer = (FramebufferWidth, FramebufferHeight);
+            if ((rect.Width, rect.Height) != (Rl.GetScreenWidth(), Rl.GetScreenHeight()))
+            {
+                Rl.SetWindowSize(rect.Width, rect.Height);
+                AwaitFramebufferChange(framebuffer);
+            }
+
+            Rl.SetWindowPosition(rect.X, rect.Y);
+            return true;
+        }
+
+        return false;
     }
 
     private void FitToMonitor(float aspect)
@@ -125,7 +216,7 @@ public sealed class DesktopWindow : IDisposable
         while (clock.ElapsedMilliseconds < FramebufferWaitMs && (FramebufferWidth, FramebufferHeight) == before)
         {
             Thread.Sleep(5);
-            Rl.PollInputEvents();
+            PollEvents();
         }
     }
 
@@ -150,10 +241,10 @@ public sealed class DesktopWindow : IDisposable
 
         UpdateScreenSize();
         _log.LogInformation(
-            "Resolution {Width} x {Height} (full screen: {FullScreen}) asked for; shown in the window at {PixelWidth} x {PixelHeight} pixels",
+            "The game asked for {Width} x {Height} pixels{FullScreen}; the window keeps its own size ({PixelWidth} x {PixelHeight} pixels) and draws sharp at it",
             width,
             height,
-            fullScreen,
+            fullScreen ? " in full screen" : "",
             FramebufferWidth,
             FramebufferHeight);
     }

@@ -102,6 +102,73 @@ public sealed class DesktopPlayTests
         Assert.DoesNotContain("##changeScene:TitleScene", log, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void F11_fills_the_screen_and_goes_back_and_the_window_is_remembered_between_runs()
+    {
+        var screen = (XDisplay.ScreenWidth, XDisplay.ScreenHeight);
+        string settings;
+        (int Width, int Height) windowed = (420, 760);
+        using (var first = new GameProcess(_display, "--scene", "DemoScene"))
+        {
+            settings = Path.Combine(first.Folder, "Chairiot", "Window.json");
+            var window = first.WaitForWindow();
+            var opened = WaitForSize(first, window, s => s.Height > 600);
+            Assert.NotEqual(screen, opened);
+
+            PressKey(window, "F11");
+            WaitForSize(first, window, s => s == screen);
+            PressKey(window, "F11");
+            WaitForSize(first, window, s => s == opened);
+
+            // The player makes the window smaller and moves it, then leaves in full screen.
+            Tools.Run(_display, "xdotool", ["windowsize", window, "420", "760"]);
+            Tools.Run(_display, "xdotool", ["windowmove", window, "100", "60"]);
+            WaitForSize(first, window, s => s == windowed);
+            PressKey(window, "alt+Return");
+            WaitForSize(first, window, s => s == screen);
+            Assert.True(first.Stop(), first.Output);
+        }
+
+        // The next run finds the settings file that the first one left in its data folder.
+        using var second = GameProcess.WithData(
+            _display,
+            data =>
+            {
+                Directory.CreateDirectory(data);
+                File.Copy(settings, Path.Combine(data, "Window.json"));
+            },
+            "--scene",
+            "DemoScene");
+        var again = second.WaitForWindow();
+        WaitForSize(second, again, s => s == screen);
+        PressKey(again, "F11");
+        WaitForSize(second, again, s => s == windowed);
+        Assert.Equal((100, 60), second.WindowPosition(again));
+    }
+
+    private static (int Width, int Height) WaitForSize(GameProcess game, string window, Func<(int Width, int Height), bool> seen)
+    {
+        var until = Environment.TickCount64 + 5_000;
+        while (true)
+        {
+            var size = game.WindowSize(window);
+            if (seen(size))
+            {
+                return size;
+            }
+
+            Assert.True(Environment.TickCount64 < until, $"the window stayed at {size}:\n{game.Output}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>A real key press to the focused window, as a player's keyboard sends it.</summary>
+    private void PressKey(string window, string key)
+    {
+        Tools.Run(_display, "xdotool", ["windowfocus", "--sync", window]);
+        Tools.Run(_display, "xdotool", ["key", key]);
+    }
+
     private string StartRunning(GameProcess game)
     {
         var window = game.WaitForWindow();

@@ -106,14 +106,17 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException("The program's window did not appear:\n" + Output);
     }
 
+    /// <summary>The window's position on the screen, in pixels from its top left.</summary>
+    public (int X, int Y) WindowPosition(string window)
+    {
+        var geometry = Geometry(window);
+        return (geometry["X"], geometry["Y"]);
+    }
+
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) WindowSize(string window)
     {
-        var geometry = Tools.RunText(_display, "xdotool", "getwindowgeometry", "--shell", window)
-            .Split('\n')
-            .Select(l => l.Split('='))
-            .Where(p => p.Length == 2)
-            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        var geometry = Geometry(window);
         return (geometry["WIDTH"], geometry["HEIGHT"]);
     }
 
@@ -186,6 +189,13 @@ public sealed class GameProcess : IDisposable
 
         _process.Dispose();
     }
+
+    private Dictionary<string, int> Geometry(string window) =>
+        Tools.RunText(_display, "xdotool", "getwindowgeometry", "--shell", window)
+            .Split('\n')
+            .Select(l => l.Split('='))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
 
     private void Keep(string? line)
     {
