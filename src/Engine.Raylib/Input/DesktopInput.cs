@@ -11,7 +11,7 @@ namespace Chairiot.Engine.Raylib.Input;
 /// for their time, so changes keep their order and their moment. A held left button is a finger on the
 /// screen. Touch screens reach a desktop window as the system's emulated mouse, so they arrive on the same
 /// path and are not read twice. On X the button changes come from the server's raw events, so a click
-/// whose press and release arrive together is still a press and a release.
+/// whose press and release arrive together is still a press and a release. Game pads are read with them.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -24,7 +24,14 @@ public sealed class DesktopInput : IDisposable
     private bool _held;
     private bool _fullScreenAsked;
 
-    public DesktopInput() => _onRawButton = OnRawButton;
+    private readonly DesktopGamepads? _gamepads;
+
+    /// <param name="gamepads">The game pads read with the mouse and keys, if any.</param>
+    public DesktopInput(DesktopGamepads? gamepads = null)
+    {
+        _onRawButton = OnRawButton;
+        _gamepads = gamepads;
+    }
 
     /// <summary>Whether button changes come from the display server's own record rather than the window's state.</summary>
     public bool ReadsRawButtons => _rawButtons is not null;
@@ -59,6 +66,7 @@ public sealed class DesktopInput : IDisposable
         }
 
         CollectKeys(input, time);
+        _gamepads?.Collect(time);
     }
 
     public void Dispose() => _rawButtons?.Dispose();

@@ -49,7 +49,7 @@ public sealed class DesktopRunner
         using var textures = new TextureUploader(_host.Log);
         using var fonts = new FontLoader(_host.Log);
         using var sleepGuard = new ScreenSleepGuard(_host.Log);
-        using var input = new DesktopInput();
+        using var input = new DesktopInput(new DesktopGamepads(_host));
         var renderer = new DrawListRenderer(textures, fonts);
         var shown = new ShownPicture();
         _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);

@@ -145,6 +145,30 @@ public sealed class RaceControlsTests : IDisposable
         Assert.True(_rig.Host.Log.Contains("##changeScene:TitleScene"));
     }
 
+    [Fact]
+    public void AGamepadsBottomButtonIsTheFingerStartPausesAndBClosesThePanel()
+    {
+        var pads = new GamepadInput(_rig.Engine.Input, _rig.Engine.Ui.Navigation);
+        _rig.RunToLanding();
+        Pad(pads, new GamepadState { South = true });
+        Assert.Equal((1, DRAGSTATE.DOWN), (_rig.Player.jumpCount, _rig.Main.dragState));
+        Pad(pads, default);
+        Assert.Equal(DRAGSTATE.UP, _rig.Main.dragState);
+
+        Pad(pads, new GamepadState { Start = true });
+        Pad(pads, default);
+        Assert.True(Controls.IsPaused);
+        Pad(pads, new GamepadState { East = true });
+        Pad(pads, default);
+        Assert.False(Controls.IsPaused);
+    }
+
+    private void Pad(GamepadInput pads, GamepadState state)
+    {
+        pads.Update(0, state);
+        _rig.Host.Frames();
+    }
+
     private System.Numerics.Vector2 CentreOf(string path)
     {
         var obj = _rig.Engine.Scenes.ActiveScene.FindRoot(path.Split('/')[0])!;
