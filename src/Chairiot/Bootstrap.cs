@@ -37,11 +37,8 @@ public static class Bootstrap
         using var loggerFactory = LoggerFactory.Create(builder =>
         {
             builder.SetMinimumLevel(LogLevel.Information);
-            builder.AddSimpleConsole(console =>
-            {
-                console.SingleLine = true;
-                console.TimestampFormat = "HH:mm:ss.fff ";
-            });
+            builder.AddConsole(console => console.FormatterName = OneLineConsoleFormatter.FormatterName);
+            builder.AddConsoleFormatter<OneLineConsoleFormatter, Microsoft.Extensions.Logging.Console.ConsoleFormatterOptions>();
             if (logFile is not null)
             {
                 builder.AddProvider(logFile);

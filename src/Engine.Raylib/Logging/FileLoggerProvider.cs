@@ -42,7 +42,7 @@ public sealed class FileLoggerProvider : ILoggerProvider
                 return;
             }
 
-            _writer.WriteLine($"{time} [{level}] {category}: {message}");
+            _writer.WriteLine($"{time} [{level}] {category}: {LogText.OneLine(message)}");
             if (exception is not null)
             {
                 _writer.WriteLine(exception.ToString());
