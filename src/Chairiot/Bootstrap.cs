@@ -51,9 +51,10 @@ public static class Bootstrap
             host.Log.LogWarning(logFileError, "The log file could not be opened in '{Folder}'; the log goes to the console only", dataPath);
         }
 
+        var tour = options.Tour ? MemoryTour.Plan(host) : null;
         var runner = new DesktopRunner(host, new DesktopRunOptions
         {
-            MaxFrames = options.Frames,
+            MaxFrames = tour?.Frames ?? options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Paced = !options.Unpaced,
 
@@ -65,6 +66,7 @@ public static class Bootstrap
         host.Audio.Recorder = recorder;
         RaylibAudioSink? sink = null;
         runner.FrameRan += _ => sink?.Update();
+        runner.FrameRan += _ => tour?.Frame(host);
         try
         {
             return runner.Run(h =>

@@ -11,7 +11,8 @@ public sealed class DeveloperOptions
         "--clears N (count N stage clears at start, so that an interstitial advert is due after three), " +
         "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title), " +
         "--record-audio PATH (write everything the game plays to a 16-bit PCM WAV file), " +
-        "--ads stand-in (show stand-in adverts for tests and demonstrations; none is the default)";
+        "--ads stand-in (show stand-in adverts for tests and demonstrations; none is the default), " +
+        "--tour (visit the title, every menu scene and fifteen races in turn, then quit, for measuring memory)";
 
     public int? Frames { get; private init; }
 
@@ -33,6 +34,9 @@ public sealed class DeveloperOptions
     /// <summary>Whether the stand-in adverts are shown, for tests and demonstrations; a desktop build has no advertising network.</summary>
     public bool StandInAds { get; private init; }
 
+    /// <summary>Whether the run is the scripted visit of every screen and fifteen races that memory is measured on.</summary>
+    public bool Tour { get; private init; }
+
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static DeveloperOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -41,6 +45,7 @@ public sealed class DeveloperOptions
         string? screenshot = null, scene = null, replay = null, recordAudio = null;
         var unpaced = false;
         var standInAds = false;
+        var tour = false;
         error = string.Empty;
         for (var i = 0; i < args.Count; i++)
         {
@@ -75,6 +80,9 @@ public sealed class DeveloperOptions
                 case "--unpaced":
                     unpaced = true;
                     break;
+                case "--tour":
+                    tour = true;
+                    break;
                 case "--ads" when value is "stand-in" or "none":
                     standInAds = value == "stand-in";
                     i++;
@@ -91,6 +99,6 @@ public sealed class DeveloperOptions
             }
         }
 
-        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay, RecordAudio = recordAudio, StandInAds = standInAds };
+        return new DeveloperOptions { Frames = frames, ScreenshotPath = screenshot, Unpaced = unpaced, Scene = scene, Clears = clears, Replay = replay, RecordAudio = recordAudio, StandInAds = standInAds, Tour = tour };
     }
 }

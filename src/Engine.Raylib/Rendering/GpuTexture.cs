@@ -9,9 +9,10 @@ namespace Chairiot.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0)
+    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0, bool ownsHandle = false)
     {
         Handle = handle;
+        OwnsHandle = ownsHandle;
         IsLoaded = isLoaded;
         X = x;
         Y = y;
@@ -21,6 +22,9 @@ public sealed class GpuTexture
 
     /// <summary>The GPU texture that holds the image.</summary>
     public Texture2D Handle { get; }
+
+    /// <summary>True for an image with a texture of its own, which can be freed alone; false for an atlas region.</summary>
+    public bool OwnsHandle { get; }
 
     /// <summary>False when the file was missing or damaged; such a texture is not drawn.</summary>
     public bool IsLoaded { get; }

@@ -1,3 +1,4 @@
+using Chairiot.Engine.Content;
 using Chairiot.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -5,14 +6,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Chairiot.Engine.Raylib.Rendering;
 
-/// <summary>Uploads each texture's image file once, on first use (small ones into a shared atlas), and frees them all when the window closes.</summary>
+/// <summary>
+/// Uploads each texture's image file on first use (small ones into a shared atlas). An image with a texture
+/// of its own is freed as soon as no loaded scene uses it, and uploaded again should it be drawn again;
+/// the rest are freed when the window closes.
+/// </summary>
 public sealed class TextureUploader : IDisposable
 {
     private readonly ILogger _log;
-    private readonly List<Texture2D> _uploaded = [];
+    private readonly ResourceStore _resources;
+    private readonly Dictionary<uint, Texture2D> _uploaded = [];
     private readonly TextureAtlas _atlas = new();
 
-    public TextureUploader(ILogger log) => _log = log;
+    public TextureUploader(ILogger log, ResourceStore resources)
+    {
+        _log = log;
+        _resources = resources;
+        _resources.TextureReleased += Release;
+    }
 
     public GpuTexture Get(Texture texture)
     {
@@ -21,8 +32,10 @@ public sealed class TextureUploader : IDisposable
             return known;
         }
 
+        // What is drawn belongs to the scene shown now, also when it came from a scene that is gone.
         var gpu = Upload(texture.FilePath);
         texture.BackendHandle = gpu;
+        _resources.NoteUse(texture);
         return gpu;
     }
 
@@ -31,8 +44,9 @@ public sealed class TextureUploader : IDisposable
 
     public void Dispose()
     {
+        _resources.TextureReleased -= Release;
         _atlas.Dispose();
-        foreach (var handle in _uploaded)
+        foreach (var handle in _uploaded.Values)
         {
             Rl.UnloadTexture(handle);
         }
@@ -64,12 +78,21 @@ public sealed class TextureUploader : IDisposable
 
             Rl.SetTextureFilter(handle, TextureFilter.Bilinear);
             Rl.SetTextureWrap(handle, TextureWrap.Clamp);
-            _uploaded.Add(handle);
-            return new GpuTexture(handle, true);
+            _uploaded[handle.Id] = handle;
+            return new GpuTexture(handle, true, ownsHandle: true);
         }
         finally
         {
             Rl.UnloadImage(image);
+        }
+    }
+
+    private void Release(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture { OwnsHandle: true } gpu && _uploaded.Remove(gpu.Handle.Id))
+        {
+            Rl.UnloadTexture(gpu.Handle);
+            texture.BackendHandle = null;
         }
     }
 

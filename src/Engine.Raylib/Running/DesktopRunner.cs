@@ -46,7 +46,7 @@ public sealed class DesktopRunner
         // Ctrl+C in a terminal or a polite kill ends the run like the close button, so the log is complete.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
-        using var textures = new TextureUploader(_host.Log);
+        using var textures = new TextureUploader(_host.Log, _host.Resources);
         using var fonts = new FontLoader(_host.Log);
         using var sleepGuard = new ScreenSleepGuard(_host.Log);
         using var input = new DesktopInput(new DesktopGamepads(_host));

@@ -1,12 +1,19 @@
 using Chairiot.Engine.Content.Reading;
+using Chairiot.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Content;
 
-/// <summary>Resources by content path (sprites, templates, data assets, clips, fonts), loaded once and shared by reference.</summary>
+/// <summary>
+/// Resources by content path (sprites, templates, data assets, clips, fonts), loaded once and shared by
+/// reference. Each texture remembers the scenes that asked for it (the scene being built, or else the
+/// active one); once none of them is loaded any more, <see cref="TextureReleased"/> tells the backend it
+/// may free its copy. The texture itself stays valid: drawn again, it is simply uploaded again.
+/// </summary>
 public sealed class ResourceStore
 {
     private readonly Dictionary<(Type, string), object?> _cache = [];
+    private readonly Dictionary<Texture, HashSet<string>> _textureScenes = [];
     private readonly List<IResourceLoader> _loaders = [];
     private readonly ILogger _log;
 
@@ -18,6 +25,56 @@ public sealed class ResourceStore
 
     /// <summary>The folder that holds the content files.</summary>
     public string ContentRoot { get; }
+
+    /// <summary>Raised for a texture that no loaded scene uses any more, so a backend can free its copy.</summary>
+    public event Action<Texture>? TextureReleased;
+
+    /// <summary>The name of the scene that asks for resources now; set by the host.</summary>
+    internal Func<string?>? SceneInUse { get; set; }
+
+    /// <summary>Counts the scene in use as a user of the texture (loaded through a sprite, or uploaded by a backend).</summary>
+    internal void NoteUse(Texture texture)
+    {
+        if (SceneInUse?.Invoke() is not { } scene)
+        {
+            return;
+        }
+
+        if (!_textureScenes.TryGetValue(texture, out var scenes))
+        {
+            scenes = [];
+            _textureScenes[texture] = scenes;
+        }
+
+        scenes.Add(scene);
+    }
+
+    /// <summary>Forgets the unloaded scenes as users; textures left without a loaded user are released.</summary>
+    internal void ReleaseScenes(IReadOnlyCollection<string> unloaded, IReadOnlyCollection<string> stillLoaded)
+    {
+        List<Texture>? released = null;
+        foreach (var (texture, scenes) in _textureScenes)
+        {
+            foreach (var scene in unloaded)
+            {
+                if (!stillLoaded.Contains(scene))
+                {
+                    scenes.Remove(scene);
+                }
+            }
+
+            if (scenes.Count == 0)
+            {
+                (released ??= []).Add(texture);
+            }
+        }
+
+        foreach (var texture in released ?? [])
+        {
+            _textureScenes.Remove(texture);
+            TextureReleased?.Invoke(texture);
+        }
+    }
 
     public void AddLoader(IResourceLoader loader) => _loaders.Add(loader);
 
@@ -41,6 +98,7 @@ public sealed class ResourceStore
         var key = (type, normalized);
         if (_cache.TryGetValue(key, out var cached))
         {
+            NoteUse(cached);
             return cached;
         }
 
@@ -80,7 +138,21 @@ public sealed class ResourceStore
         }
 
         _cache[key] = resource;
+        NoteUse(resource);
         return resource;
+    }
+
+    private void NoteUse(object? resource)
+    {
+        switch (resource)
+        {
+            case Sprite sprite:
+                NoteUse(sprite.Texture);
+                break;
+            case Texture texture:
+                NoteUse(texture);
+                break;
+        }
     }
 
     /// <summary>The file for a content path with one of the given extensions, or none.</summary>

@@ -32,7 +32,7 @@ public sealed class EngineHost : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
-        Resources = new ResourceStore(options.ContentRoot, Log);
+        Resources = new ResourceStore(options.ContentRoot, Log) { SceneInUse = () => Scenes.SceneInUse };
         DefaultContent.Register(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);

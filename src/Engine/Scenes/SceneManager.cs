@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _pending = [];
     private readonly Scene _kept = new("KeptAcrossLoads") { IsLoaded = true };
     private Scene _active;
+    private string? _building;
 
     internal SceneManager(EngineHost host)
     {
@@ -116,6 +117,7 @@ public sealed class SceneManager
             _active = _loaded.Count > 0 ? _loaded[0] : NewEmptyActive();
         }
 
+        ReleaseResources([scene.Name]);
         return true;
     }
 
@@ -164,11 +166,13 @@ public sealed class SceneManager
 
     private void Activate(string name, SceneLoadMode mode, IScenePlan plan)
     {
+        var unloaded = new List<string>();
         if (mode == SceneLoadMode.Single)
         {
             foreach (var scene in _loaded.ToArray())
             {
                 Unload(scene);
+                unloaded.Add(scene.Name);
             }
 
             _host.Time.MarkSceneLoaded();
@@ -181,6 +185,7 @@ public sealed class SceneManager
             _active = loaded;
         }
 
+        _building = name;
         using (_host.Objects.BeginBatch())
         {
             try
@@ -193,6 +198,24 @@ public sealed class SceneManager
             {
                 _host.Log.LogError(ex, "Scene '{Scene}' failed while its objects were created", name);
             }
+            finally
+            {
+                _building = null;
+            }
+        }
+
+        // Released only now, so what the new scene shares with the old ones is kept, not dropped and read again.
+        ReleaseResources(unloaded);
+    }
+
+    /// <summary>The scene that asks for resources now: the one being built, or else the active one.</summary>
+    internal string? SceneInUse => _building ?? _active.Name;
+
+    private void ReleaseResources(List<string> unloaded)
+    {
+        if (unloaded.Count > 0)
+        {
+            _host.Resources.ReleaseScenes(unloaded, _loaded.ConvertAll(s => s.Name));
         }
     }
 
