@@ -13,6 +13,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Colliders of this object, told when its world placement changes so that physics re-reads only theirs.
+    private List<Physics.Collider>? _moveListeners;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -220,6 +223,10 @@ public sealed class Transform
         SceneObject.Host.Objects.OnSiblingOrderChanged();
     }
 
+    internal void AddMoveListener(Physics.Collider collider) => (_moveListeners ??= []).Add(collider);
+
+    internal void RemoveMoveListener(Physics.Collider collider) => _moveListeners?.Remove(collider);
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
@@ -230,6 +237,14 @@ public sealed class Transform
         if (InUiLayout)
         {
             SceneObject.Host.Ui.OnLayoutChanged();
+        }
+
+        if (_moveListeners is { } listeners)
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].OnTransformMoved();
+            }
         }
 
         foreach (var child in _children)

@@ -91,6 +91,11 @@ public abstract class Collider : Component, ISimulationPart
     /// <summary>The transform version this collider's placement was last checked against.</summary>
     internal int SyncedVersion { get; set; }
 
+    /// <summary>Waiting in the physics world's queue of colliders whose transform changed.</summary>
+    internal bool MoveQueued { get; set; }
+
+    internal bool IsRegistered => _registered;
+
     private PhysicsWorld World => Host.Physics;
 
     void ISimulationPart.Reconcile()
@@ -115,6 +120,16 @@ public abstract class Collider : Component, ISimulationPart
         else if (_registered)
         {
             Rebuild();
+        }
+    }
+
+    /// <summary>Called by the transform when its world placement changes, also through a parent.</summary>
+    internal void OnTransformMoved()
+    {
+        if (!MoveQueued && _registered)
+        {
+            MoveQueued = true;
+            World.QueueMoved(this);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _moved = [];
     private readonly List<ISimulationPart> _deferred = [];
     private int _colliderCount;
 
@@ -68,13 +68,19 @@ public sealed class PhysicsWorld
             body.BeforeStep(dt, gravity);
         }
 
-        foreach (var collider in _colliders)
+        // Only colliders whose transform changed since the last step are looked at; one may join the
+        // queue again while it is being read, when re-reading its placement moves something.
+        for (var i = 0; i < _moved.Count; i++)
         {
-            if (collider.Transform.WorldVersion != collider.SyncedVersion)
+            var collider = _moved[i];
+            collider.MoveQueued = false;
+            if (collider.IsRegistered && collider.Transform.WorldVersion != collider.SyncedVersion)
             {
                 collider.SyncPlacement();
             }
         }
+
+        _moved.Clear();
 
         _world.Step(dt);
         FlushDeferred();
@@ -107,9 +113,12 @@ public sealed class PhysicsWorld
 
     internal void RemoveBody(PhysicsBody body) => _bodies.Remove(body);
 
-    internal void AddCollider(Collider collider) => _colliders.Add(collider);
+    internal void AddCollider(Collider collider) => collider.Transform.AddMoveListener(collider);
 
-    internal void RemoveCollider(Collider collider) => _colliders.Remove(collider);
+    internal void RemoveCollider(Collider collider) => collider.Transform.RemoveMoveListener(collider);
+
+    /// <summary>Notes a collider whose transform changed, for the next step to re-read its placement.</summary>
+    internal void QueueMoved(Collider collider) => _moved.Add(collider);
 
     private void FlushDeferred()
     {
