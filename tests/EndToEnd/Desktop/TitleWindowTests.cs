@@ -17,6 +17,7 @@ public sealed class TitleWindowTests
     private static readonly (byte, byte, byte) OffSlash = (0xFF, 0x4F, 0x5E);
     private static readonly (byte, byte, byte) SchoolChairBlue = (0x4A, 0x90, 0xE2);
     private static readonly (byte, byte, byte) InUseTick = (0x6C, 0xCF, 0x4A);
+    private static readonly (byte, byte, byte) SecondaryBlue = (0x45, 0xA4, 0xEC);
     private static readonly (byte, byte, byte) PrizeGold = (0xFF, 0xE6, 0xA3);
 
     private static readonly (float X, float Y) SettingButton = (326, 566);
@@ -50,7 +51,7 @@ public sealed class TitleWindowTests
         using (var first = new GameProcess(_display, "--record-audio", "first.wav"))
         {
             var window = first.WaitForWindow();
-            WaitFor(first, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+            WaitFor(first, window, "title", IsTitle, 20_000);
             Thread.Sleep(1500);
 
             Click(first, window, SettingButton);
@@ -78,7 +79,7 @@ public sealed class TitleWindowTests
 
         using var second = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--record-audio", "second.wav");
         var again = second.WaitForWindow();
-        WaitFor(second, again, "title-after-restart", s => s.Centre(StartButton) is not null, 20_000);
+        WaitFor(second, again, "title-after-restart", IsTitle, 20_000);
         Thread.Sleep(2500);
         Click(second, again, SettingButton);
         var shown = WaitFor(second, again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
@@ -95,11 +96,13 @@ public sealed class TitleWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
         var window = game.WaitForWindow();
-        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, (0xFF, 0xBC, 0x42)) > 0.04, 120_000);
-        game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
-        Thread.Sleep(1500);
-        game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
-        WaitFor(game, window, "title-after-the-race", s => s.Centre(StartButton) is not null, 20_000);
+        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.1, 0.95, 0.45, (0xFF, 0xBC, 0x42)) > 0.01, 120_000);
+
+        // Taps in the middle of the screen, clear of the Retry button: the first shows the result, the next leaves.
+        game.Click(window, clear.Width / 2, clear.Height / 2);
+        WaitFor(game, window, "result", s => s.Share(0.05, 0.0, 0.95, 0.4, (0xFF, 0xF5, 0xE2)) > 0.3, 10_000);
+        game.Click(window, clear.Width / 2, clear.Height / 2);
+        WaitFor(game, window, "title-after-the-race", IsTitle, 20_000);
 
         Click(game, window, ShopButton);
         Thread.Sleep(600);
@@ -116,7 +119,7 @@ public sealed class TitleWindowTests
         Thread.Sleep(400);
         Click(game, window, ShopClose);
         Thread.Sleep(600);
-        WaitFor(game, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && s.Centre(StartButton) is not null, 5_000);
+        WaitFor(game, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && IsTitle(s), 5_000);
 
         // Start leads to stage select, where the clear has opened 1-2 and 1-3 is still locked.
         Click(game, window, StartPlace);
@@ -136,7 +139,7 @@ public sealed class TitleWindowTests
     {
         using var game = GameProcess.WithData(_display, dataDir => WriteSave(dataDir, coins: 250));
         var window = game.WaitForWindow();
-        WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        WaitFor(game, window, "title", IsTitle, 20_000);
         Click(game, window, ShopButton);
         Thread.Sleep(600);
         Click(game, window, DrawButton);
@@ -156,6 +159,9 @@ public sealed class TitleWindowTests
     private static (float X, float Y) StageBadge(int index) => (294, 370 - (222 * index));
 
     private static (float X, float Y) StageLock(int index) => (-191, 348 - (222 * index));
+
+    /// <summary>The title's main screen: its Start button and its settings button in the top corner.</summary>
+    private static bool IsTitle(RgbImage shot) => shot.Centre(StartButton) is not null && Share(shot, SettingButton, SecondaryBlue, 100) > 0.15;
 
     /// <summary>A list item's buy or use button, by its place in the list counted from 1 (three to a row).</summary>
     private static (float X, float Y) Item(int place) => (-233 + (232 * ((place - 1) % 3)), -21 - (304 * ((place - 1) / 3)));
