@@ -9,7 +9,9 @@ namespace Chairiot.Engine.Physics;
 /// at a fixed length per step and tunes its contact tolerances to bodies of about its unit's size, so
 /// engine units passed 1:1 would cap speeds at 100 units per second. Positions, lengths, velocities,
 /// forces, impulses and gravity all scale by the same factor; masses, angles, turning speeds and
-/// directions do not.
+/// directions do not. Turning stays capped by the solver at a quarter turn per step (4,500 degrees a
+/// second), which no length scale changes: a wheel of radius 2.4 rolls freely up to about 190 units
+/// per second and slides on its friction beyond.
 /// </summary>
 internal static class PhysicsMath
 {

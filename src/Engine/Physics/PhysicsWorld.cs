@@ -4,7 +4,8 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Chairiot.Engine.Physics;
 
 /// <summary>
-/// The 2D physics simulation of one host, in metres with gravity (0, -9.81). Each physics step: bodies
+/// The 2D physics simulation of one host, in metres with gravity (0, -9.81), handed to the solver in its own
+/// unit (see <see cref="PhysicsMath"/>) so fast bodies are not capped. Each physics step: bodies
 /// whose transform was moved by code are teleported, pushes are applied, the solver runs, the poses are
 /// written back to the transforms, and then that step's contact hooks run. Bodies and colliders that
 /// are created, removed or changed while the solver holds the world are brought in right after it.
