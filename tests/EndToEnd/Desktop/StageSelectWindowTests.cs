@@ -18,6 +18,7 @@ public sealed class StageSelectWindowTests
     private static readonly (byte, byte, byte) LockGold = (0xF4, 0xB4, 0x34);
     private static readonly (byte, byte, byte) PanelCream = (0xFF, 0xF8, 0xEA);
     private static readonly (byte, byte, byte) TimerPlate = (0x52, 0x4D, 0x6C);
+    private static readonly (byte, byte, byte) StartOrange = (0xFA, 0x9D, 0x2E);
 
     private readonly string _display;
 
@@ -54,8 +55,9 @@ public sealed class StageSelectWindowTests
         game.Key(window, "Up");
         game.Key(window, "Up");
         game.Key(window, "Return");
-        WaitFor(game, window, "popup-by-keys", s => Popup(s) > 0.5, 5_000);
-        Click(game, window, popup, 400, 992);
+        var byKeys = WaitFor(game, window, "popup-by-keys", s => Popup(s) > 0.5 && s.Centre(StartOrange) is not null, 5_000);
+        var start = byKeys.Centre(StartOrange)!.Value;
+        game.Click(window, start.X, start.Y);
         var race = WaitFor(game, window, "race", s => Popup(s) < 0.2 && s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
         Assert.True(Badge(race, 1, PlayOrange) < 0.02, $"the stage list is gone ({race.File})");
 
