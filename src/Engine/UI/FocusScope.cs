@@ -19,14 +19,17 @@ public sealed class FocusScope : Component
     /// <summary>The colour of the frame drawn around the focused control.</summary>
     public Color HighlightColor = new(1f, 0.85f, 0.25f);
 
-    /// <summary>A nine-slice frame for the highlight; a plain outline of <see cref="HighlightWidth"/> when none is set.</summary>
+    /// <summary>A nine-slice frame for the highlight; when none is set, the navigation's default frame, or else a plain outline of <see cref="HighlightWidth"/>.</summary>
     public Sprite? HighlightSprite;
 
     /// <summary>Design pixels the highlight stands out from the control's edges.</summary>
     public float HighlightMargin = 8f;
 
+    /// <summary>The dark edges either side of the plain outline's coloured band.</summary>
+    public Color HighlightEdgeColor = new(0.12f, 0.14f, 0.25f, 0.9f);
+
     /// <summary>Design pixels of the plain outline's thickness.</summary>
-    public float HighlightWidth = 6f;
+    public float HighlightWidth = 8f;
 
     /// <summary>The control focused the last time this scope was in front, taken up again when it comes back to the front.</summary>
     internal UiControl? Focused { get; set; }

@@ -18,6 +18,9 @@ public sealed class UiNavigation
     /// <summary>Real seconds between repeats of a held move.</summary>
     public const float RepeatInterval = 0.1f;
 
+    // Design pixels of the dark edges either side of a plain focus frame's coloured band.
+    private const float FocusEdge = 2f;
+
     private static readonly NavigationAction[] Actions = Enum.GetValues<NavigationAction>();
 
     private readonly List<FocusScope> _scopes = [];
@@ -64,6 +67,9 @@ public sealed class UiNavigation
 
     /// <summary>The focused control of the active scope, if any.</summary>
     public UiControl? Focused => ActiveScope?.Focused;
+
+    /// <summary>The nine-slice frame of scopes that name none; a plain outline when this is none too. The game sets its own at start.</summary>
+    public Sprite? DefaultHighlightSprite { get; set; }
 
     /// <summary>Whether the focus frame is drawn: after a key or pad action, until the pointer is used again.</summary>
     public bool ShowsFocus { get; private set; }
@@ -184,24 +190,34 @@ public sealed class UiNavigation
         // A slow pulse draws the eye to the frame without flashing.
         var pulse = 0.85f + (0.15f * MathF.Sin((float)(realTime * Math.Tau * 1.2)));
         var color = scope.HighlightColor.WithAlpha(scope.HighlightColor.A * pulse);
-        if (scope.HighlightSprite is { } sprite)
+        if ((scope.HighlightSprite ?? DefaultHighlightSprite) is { } sprite)
         {
             NineSlice.Draw(list, rect, scale, sprite, color);
         }
         else
         {
+            // A coloured band between two dark edges reads on light and dark screens alike.
             var w = scope.HighlightWidth * scale.X;
             var h = scope.HighlightWidth * scale.Y;
-            list.Quad(null, default, new Rect(rect.X, rect.YMax - h, rect.Width, h), color);
-            list.Quad(null, default, new Rect(rect.X, rect.Y, rect.Width, h), color);
-            list.Quad(null, default, new Rect(rect.X, rect.Y + h, w, rect.Height - (2f * h)), color);
-            list.Quad(null, default, new Rect(rect.XMax - w, rect.Y + h, w, rect.Height - (2f * h)), color);
+            var edgeW = MathF.Max(1f, FocusEdge * scale.X);
+            var edgeH = MathF.Max(1f, FocusEdge * scale.Y);
+            Outline(list, rect, w, h, scope.HighlightEdgeColor.WithAlpha(scope.HighlightEdgeColor.A * pulse));
+            var band = Rect.FromMinMax(rect.Min + new Vector2(edgeW, edgeH), rect.Max - new Vector2(edgeW, edgeH));
+            Outline(list, band, MathF.Max(1f, w - (2f * edgeW)), MathF.Max(1f, h - (2f * edgeH)), color);
         }
 
         if (node.Clipped)
         {
             list.PopClip();
         }
+    }
+
+    private static void Outline(DrawList list, Rect rect, float w, float h, Color color)
+    {
+        list.Quad(null, default, new Rect(rect.X, rect.YMax - h, rect.Width, h), color);
+        list.Quad(null, default, new Rect(rect.X, rect.Y, rect.Width, h), color);
+        list.Quad(null, default, new Rect(rect.X, rect.Y + h, w, rect.Height - (2f * h)), color);
+        list.Quad(null, default, new Rect(rect.XMax - w, rect.Y + h, w, rect.Height - (2f * h)), color);
     }
 
     private static bool InFrontOf(FocusScope a, FocusScope b)
