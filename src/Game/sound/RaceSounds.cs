@@ -168,11 +168,6 @@ public sealed class RaceSounds : Component, IAudioPausable
 
     private void EndOfRace(bool cleared)
     {
-        if (!cleared)
-        {
-            Play(RaceCue.Crash);
-        }
-
         if (SoundManager.Instance is { IsLive: true } manager)
         {
             manager.StopBGMWithFade(musicFadeAtEnd);

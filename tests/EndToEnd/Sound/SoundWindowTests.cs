@@ -68,6 +68,46 @@ public sealed class SoundWindowTests
     }
 
     [DisplayFact]
+    public void Title_music_plays_on_through_stage_select_and_the_race_music_follows_with_presses_heard()
+    {
+        using var game = new GameProcess(_display, "--record-audio", "flow.wav");
+        var window = game.WaitForWindow();
+        Thread.Sleep(3500);
+        game.Key(window, "Return");
+        Thread.Sleep(2500);
+        game.Key(window, "Return");
+        Thread.Sleep(1500);
+        game.Key(window, "Return");
+        Thread.Sleep(7000);
+        Assert.True(game.Stop(), game.Output);
+
+        // Times in the recording are counted from the first frame, which follows the title's opening.
+        var log = File.ReadAllLines(game.LogFile);
+        var start = LoggedAt(log, "Opening scene TitleScene");
+        var select = LoggedAt(log, "##changeScene:StageSelectScene") - start;
+        var race = LoggedAt(log, "##changeScene:GameScene") - start;
+        var sound = WavSound.Read(Path.Combine(game.Folder, "flow.wav"));
+        Assert.Equal(0, sound.FullScaleSamples);
+        Assert.InRange(sound.Peak, 0.05f, 0.98f);
+        var heard = sound.Decimate(Decimation);
+
+        // The title music from its start, still the same music a while into stage select, then the race music.
+        var title = heard.Find(Clip("BGM/bgm_title", 2.5, 3), 1, 4);
+        var carried = heard.Find(Clip("BGM/bgm_title", select + 1.5, select + 2), select + 1, select + 3);
+        var music = heard.Find(Clip("BGM/bgm_race", 3, 3.5), race + 1, race + 5);
+        var press = heard.Find(Clip("SE/se_button", 0, 0.15), select - 1, select + 0.5);
+        var beep = heard.Find(Clip("SE/se_countdown", 0, 0.2), race, race + 5);
+        _output.WriteLine(
+            $"{sound.Seconds:F1} s, peak {20 * Math.Log10(sound.Peak):F1} dBFS; stage select at {select:F2} s, race at {race:F2} s; title music {title.Match:F2} at {title.Time:F2} s, " +
+            $"still on in stage select {carried.Match:F2}, race music {music.Match:F2} at {music.Time:F2} s, press {press.Match:F2} at {press.Time:F2} s, countdown {beep.Match:F2} at {beep.Time:F2} s");
+        Assert.True(title.Match > 0.5, $"the title music is not heard ({title.Match:F2})");
+        Assert.True(carried.Match > 0.5, $"the title music does not carry on into stage select ({carried.Match:F2})");
+        Assert.True(music.Match > 0.5 && music.Time > race, $"the race music does not follow ({music.Match:F2} at {music.Time:F2} s)");
+        Assert.True(press.Match > 0.4, $"the press of Start is not heard ({press.Match:F2})");
+        Assert.True(beep.Match > 0.4, $"the countdown is not heard ({beep.Match:F2})");
+    }
+
+    [DisplayFact]
     public void A_player_who_muted_music_and_effects_hears_nothing()
     {
         using var game = GameProcess.WithData(_display, MuteEverything, "--replay", "Replays/Stages/1/1", "--frames", "400", "--record-audio", "muted.wav");
@@ -118,6 +158,14 @@ public sealed class SoundWindowTests
         LocalStorage.Instans.gameDataSaveBgmMuteFlag(true, false);
         LocalStorage.Instans.gameDataSaveSeMuteFlag(true, false);
         Assert.True(LocalStorage.Instans.userSettings.bgmMuteFlag && LocalStorage.Instans.userSettings.seMuteFlag);
+    }
+
+    /// <summary>When the first log line holding the text was written, in seconds of the day.</summary>
+    private static double LoggedAt(string[] log, string text)
+    {
+        var line = log.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+        Assert.True(line is not null, $"'{text}' is not in the log");
+        return TimeSpan.Parse(line[11..23], System.Globalization.CultureInfo.InvariantCulture).TotalSeconds;
     }
 
     private static float[] Clip(string path, double from, double to) =>
