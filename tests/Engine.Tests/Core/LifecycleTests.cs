@@ -131,6 +131,45 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, _host.Engine.Routines.RunningCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChildTakenOutOfADyingTreeWhenItHearsOfItSurvives(bool byScene)
+    {
+        _host.Code.Add("Level", (scene, host) => host.Objects.Create("level", scene: scene));
+        _host.Code.Add("Next", (scene, host) => host.Objects.Create("next", scene: scene));
+        var keeper = _host.Engine.Objects.Create("keeper");
+        _host.Engine.Scenes.KeepAcrossLoads(keeper);
+        _host.Engine.Scenes.LoadScene("Level");
+        var level = _host.Engine.Scenes.ActiveScene.RootObjects[0];
+        var follower = _host.Engine.Objects.Create("follower", level.Transform).Transform;
+        var lent = _host.Engine.Objects.Create("lent", follower);
+        lent.AddComponent<Recorder>().Calls = _log;
+        var heard = new List<string>();
+        follower.SceneObject.Destroying += dying =>
+        {
+            heard.Add(dying.Name);
+            lent.Transform.SetParent(keeper.Transform);
+        };
+
+        if (byScene)
+        {
+            _host.Engine.Scenes.LoadScene("Next");
+        }
+        else
+        {
+            level.Destroy();
+            _host.Frames();
+        }
+
+        Assert.Equal(["follower"], heard);
+        Assert.True(follower.SceneObject.IsDestroyed);
+        Assert.False(lent.IsDestroyed);
+        Assert.True(lent.ActiveInHierarchy);
+        Assert.Same(keeper.Transform, lent.Transform.Parent);
+        Assert.DoesNotContain("lent:destroyed", _calls);
+    }
+
     // A plain class, so copies share it rather than getting a list of their own.
     private sealed class CallLog
     {
