@@ -17,8 +17,6 @@ public sealed class SoundWindowTests
     /// <summary>Recordings and clips are searched at a quarter of the mixer's rate.</summary>
     private const int Decimation = 4;
 
-    private static readonly (byte, byte, byte) ClearGold = (0xFF, 0xBC, 0x42);
-
     private readonly string _display;
     private readonly ITestOutputHelper _output;
 
@@ -33,8 +31,8 @@ public sealed class SoundWindowTests
     public void Replayed_race_is_heard_with_its_music_countdown_jumps_and_clear_jingle_below_full_scale()
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1", "--record-audio", "race.wav");
-        var window = game.WaitForWindow();
-        game.WaitForShot(window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
+        game.WaitForWindow();
+        WaitForLog(game, "Replay ended with the race CLEAR", 120_000);
         Thread.Sleep(2500);
         Assert.True(game.Stop(), game.Output);
 
@@ -158,6 +156,16 @@ public sealed class SoundWindowTests
         LocalStorage.Instans.gameDataSaveBgmMuteFlag(true, false);
         LocalStorage.Instans.gameDataSaveSeMuteFlag(true, false);
         Assert.True(LocalStorage.Instans.userSettings.bgmMuteFlag && LocalStorage.Instans.userSettings.seMuteFlag);
+    }
+
+    private static void WaitForLog(GameProcess game, string text, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (!(File.Exists(game.LogFile) && File.ReadAllText(game.LogFile).Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.True(Environment.TickCount64 < until && !game.HasExited, $"'{text}' was not logged in time:\n{game.Output}");
+            Thread.Sleep(250);
+        }
     }
 
     /// <summary>When the first log line holding the text was written, in seconds of the day.</summary>
