@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chairiot.Engine;
-using Chairiot.Engine.UI;
 using GameScene;
 using Microsoft.Extensions.Logging;
 using static GameData;
@@ -9,14 +8,14 @@ namespace Chairiot.Reliability;
 
 /// <summary>
 /// Random pointer, key and pad input, frame after frame, over the whole headless game: presses and drags
-/// anywhere or on a control it can see, every key the game knows, and the pad's navigation actions. Now
+/// anywhere or on a control it can see, every key the game knows, and a pad's buttons and stick, the pad
+/// now and then unplugged and plugged in again. Now
 /// and then, and at the end, it walks back to the title with the player's own inputs, which must always
 /// work. Any error in the log (an exception in a hook, a failed save) is a fault.
 /// </summary>
 public static class MonkeyRun
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly NavigationAction[] PadActions = Enum.GetValues<NavigationAction>();
 
     public static MonkeyReport Run(int frames, int seed, int walkHomeEvery = 2_000, TextWriter? progress = null)
     {
@@ -28,7 +27,7 @@ public static class MonkeyRun
         var engine = game.Engine;
         var pointer = new Held<Vector2>();
         var keys = new Dictionary<Key, int>();
-        var pads = new Dictionary<NavigationAction, int>();
+        var pad = new MonkeyPad(new GamepadInput(engine.Input, engine.Ui.Navigation));
         var controls = new List<(Vector2 At, SceneObject Control)>();
         var scene = game.ActiveScene;
         var adShown = false;
@@ -48,7 +47,7 @@ public static class MonkeyRun
             var racing = game.ActiveScene == GameSession.Race && Main.Instance is { gameMode: GAMEMODE.PLAY };
             var keyChance = racing ? 0.002 : 0.03;
             Hold(random, keys, Keys, keyChance, (k, down) => engine.Input.QueueKey(k, down), () => report.KeyPresses++);
-            Hold(random, pads, PadActions, keyChance, (a, down) => engine.Ui.Navigation.Queue(a, down), () => report.PadPresses++);
+            pad.Next(random, keyChance, report);
             if (random.NextDouble() < 0.005)
             {
                 engine.Input.QueueScroll((float)(random.NextDouble() * 6 - 3));
@@ -72,7 +71,8 @@ public static class MonkeyRun
 
             if ((frame + 1) % walkHomeEvery == 0 || frame == frames - 1)
             {
-                ReleaseAll(engine, pointer, keys, pads);
+                ReleaseAll(engine, pointer, keys);
+                pad.LetGo();
                 report.WalksHome++;
                 var walked = home.Walk(6_000, out var stuck);
                 CollectErrors(game, report, frame, home);
@@ -148,7 +148,7 @@ public static class MonkeyRun
         }
     }
 
-    private static void ReleaseAll(EngineHost engine, Held<Vector2> pointer, Dictionary<Key, int> keys, Dictionary<NavigationAction, int> pads)
+    private static void ReleaseAll(EngineHost engine, Held<Vector2> pointer, Dictionary<Key, int> keys)
     {
         if (pointer.Frames > 0)
         {
@@ -161,13 +161,7 @@ public static class MonkeyRun
             engine.Input.QueueKey(key, false);
         }
 
-        foreach (var action in pads.Keys)
-        {
-            engine.Ui.Navigation.Queue(action, false);
-        }
-
         keys.Clear();
-        pads.Clear();
     }
 
     private static void Observe(GameSession game, MonkeyReport report, ref string scene, ref bool adShown, ref bool raceOver)
