@@ -62,6 +62,9 @@ public sealed class TitleScene : Component
     /// <summary>Tells the player that a change could not be saved and the shop shows the saved state again.</summary>
     public SceneObject? saveErrorPopup;
 
+    /// <summary>A faint seat behind the lottery's prize, shown when the prize is a rider, who would float without one.</summary>
+    public SceneObject? gachaSeat;
+
     /// <summary>The lottery's price on its button, written from <see cref="gachaPrice"/>.</summary>
     public Text? gachaPriceText;
 
@@ -236,6 +239,8 @@ public sealed class TitleScene : Component
             gachaImg.Sprite = catalogue!.getSkinSprite(drawn);
         }
 
+        gachaSeat?.SetActive(kind == 2);
+
         if (!Buy(kind, item, true))
         {
             return;
@@ -391,12 +396,18 @@ public sealed class TitleScene : Component
     }
 
     /// <summary>
-    /// One purchase: refused unless its price is above 0 and within the coins, saved as coins and then the
+    /// One purchase: refused unless the skin is not owned yet and its price is above 0 and within the coins, saved as coins and then the
     /// owned list. A list that cannot be saved gives the coins back where the disk allows, so a failed
     /// save never costs the player coins without the skin.
     /// </summary>
     private bool Buy(int kind, Skin skin, bool gachaFlag)
     {
+        if (Parsed(kind).Contains(skin.skinId))
+        {
+            Log.LogInformation("The {Kind} {Id} is owned already; nothing is bought", KindName(kind), skin.skinId);
+            return false;
+        }
+
         var cost = gachaFlag ? gachaPrice : skin.price;
         if (cost <= 0 || cost > haveCoin)
         {

@@ -38,6 +38,7 @@ public sealed class LotteryTests
         Assert.Equal(6, other.Split(',').Distinct().Count());
         Assert.Equal(1000, TitleRig.Record.coin);
         Assert.True(rig.Host.Log.Contains("Lottery kind " + (chairsFull ? 2 : 1)));
+        Assert.Equal(chairsFull, rig.Title.gachaSeat!.ActiveSelf);
     }
 
     [Fact]

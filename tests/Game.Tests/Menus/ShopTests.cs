@@ -37,6 +37,7 @@ public sealed class ShopTests
     [InlineData(250, new[] { 3, 4 }, 50, "1,3")]
     [InlineData(1000, new[] { 5 }, 1000, "1")]
     [InlineData(500, new[] { 2, 3 }, 200, "1,2,3")]
+    [InlineData(500, new[] { 2, 2 }, 400, "1,2")]
     public void PurchaseTakesThePriceOnlyWhenTheCoinsReach(int coins, int[] bought, int left, string owned)
     {
         using var rig = new TitleRig(TitleRig.With(coins), TitleRig.Chairs());
