@@ -23,6 +23,7 @@ public sealed class DesktopInput : IDisposable
     private Vector2 _lastPosition;
     private bool _held;
     private bool _fullScreenAsked;
+    private bool _rawSeen;
 
     private readonly DesktopGamepads? _gamepads;
 
@@ -33,20 +34,16 @@ public sealed class DesktopInput : IDisposable
         _gamepads = gamepads;
     }
 
-    /// <summary>Whether button changes come from the display server's own record rather than the window's state.</summary>
-    public bool ReadsRawButtons => _rawButtons is not null;
-
     /// <summary>Queues what changed since the last call, stamped with <paramref name="time"/> (seconds on the frames' clock).</summary>
     public void Collect(InputState input, double time)
     {
         _input = input;
         _time = time;
         _position = PointerPosition();
-        if (_rawButtons is not null)
-        {
-            _rawButtons.Drain(1, _onRawButton);
-        }
-        else
+        _rawButtons?.Drain(1, _onRawButton);
+
+        // A touch screen's emulated mouse may bring no raw button events; until one comes, the window's state counts.
+        if (!_rawSeen)
         {
             ApplyButton(Rl.IsMouseButtonDown(MouseButton.Left));
         }
@@ -124,6 +121,7 @@ public sealed class DesktopInput : IDisposable
     // Its releases always count once a press did, also outside the window, so no press is left hanging.
     private void OnRawButton(bool down)
     {
+        _rawSeen = true;
         if (!down || Rl.IsCursorOnScreen() || Rl.IsMouseButtonDown(MouseButton.Left))
         {
             ApplyButton(down);
