@@ -1,16 +1,24 @@
 namespace Chairiot.Engine.Audio;
 
-/// <summary>A decoded sound: interleaved float samples, mono or stereo, at the mixer's rate.</summary>
+/// <summary>
+/// A decoded sound: interleaved samples, mono or stereo, at the mixer's rate. Clips from 16-bit files keep
+/// their 16-bit samples, which is lossless and half the memory of floats; other clips hold floats.
+/// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    /// <summary>The float value of one step of a 16-bit sample.</summary>
+    internal const float Pcm16Scale = 1f / 32768f;
 
-    private AudioClip(string name, float[] samples, int channels)
+    private readonly float[]? _floats;
+    private readonly short[]? _pcm16;
+
+    private AudioClip(string name, float[]? floats, short[]? pcm16, int channels)
     {
         Name = name;
         Channels = channels;
-        _samples = samples;
-        FrameCount = samples.Length / channels;
+        _floats = floats;
+        _pcm16 = pcm16;
+        FrameCount = (floats?.Length ?? pcm16!.Length) / channels;
     }
 
     public string Name { get; }
@@ -27,31 +35,80 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)AudioMixer.SampleRate;
 
-    /// <summary>Interleaved samples, nominally from -1 to 1.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The float samples, or none for a clip that keeps 16-bit ones.</summary>
+    internal float[]? Floats => _floats;
 
-    internal float[] Data => _samples;
+    /// <summary>The 16-bit samples, or none for a clip that keeps floats.</summary>
+    internal short[]? Pcm16 => _pcm16;
 
     /// <summary>Makes a clip from interleaved samples at any rate; other rates are resampled to the mixer's.</summary>
     public static AudioClip Create(string name, float[] interleaved, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(interleaved);
+        CheckShape(channels, sampleRate);
+        var samples = WholeFrames(interleaved, channels);
+        if (sampleRate != AudioMixer.SampleRate)
+        {
+            samples = AudioResampler.Resample(samples, channels, sampleRate, AudioMixer.SampleRate);
+        }
+
+        return new AudioClip(name, samples, null, channels);
+    }
+
+    /// <summary>Makes a clip from interleaved 16-bit samples, kept as they are at the mixer's rate and resampled as floats at any other.</summary>
+    public static AudioClip CreatePcm16(string name, short[] interleaved, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(interleaved);
+        CheckShape(channels, sampleRate);
+        var samples = WholeFrames(interleaved, channels);
+        if (sampleRate == AudioMixer.SampleRate)
+        {
+            return new AudioClip(name, null, samples, channels);
+        }
+
+        var floats = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            floats[i] = samples[i] * Pcm16Scale;
+        }
+
+        return Create(name, floats, channels, sampleRate);
+    }
+
+    /// <summary>A copy of the interleaved samples as floats, nominally from -1 to 1.</summary>
+    public float[] CopySamples()
+    {
+        if (_floats is not null)
+        {
+            return (float[])_floats.Clone();
+        }
+
+        var copy = new float[_pcm16!.Length];
+        for (var i = 0; i < copy.Length; i++)
+        {
+            copy[i] = _pcm16[i] * Pcm16Scale;
+        }
+
+        return copy;
+    }
+
+    public override string ToString() => Name;
+
+    private static void CheckShape(int channels, int sampleRate)
+    {
         if (channels is < 1 or > 2)
         {
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "Only mono and stereo clips are supported.");
         }
 
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        var whole = interleaved.Length - (interleaved.Length % channels);
-        var samples = whole == interleaved.Length ? interleaved : interleaved[..whole];
-        if (sampleRate != AudioMixer.SampleRate)
-        {
-            samples = AudioResampler.Resample(samples, channels, sampleRate, AudioMixer.SampleRate);
-        }
-
-        return new AudioClip(name, samples, channels);
     }
 
-    public override string ToString() => Name;
+    private static T[] WholeFrames<T>(T[] interleaved, int channels)
+    {
+        var whole = interleaved.Length - (interleaved.Length % channels);
+        return whole == interleaved.Length ? interleaved : interleaved[..whole];
+    }
 }

@@ -54,13 +54,13 @@ internal struct AudioVoice
             {
                 var gain = (gainFrom + (gainStep * done)) * Scale;
                 var destination = mix.Slice(done * 2, count * 2);
-                if (pitch == 1f && Position == Math.Floor(Position))
+                if (clip.Pcm16 is { } pcm16)
                 {
-                    Copy(clip, (int)Position, destination, count, gain, gainStep * Scale);
+                    Mix(new Pcm16ClipSamples(pcm16), clip, destination, count, gain, gainStep * Scale, pitch, loop);
                 }
                 else
                 {
-                    Interpolate(clip, Position, pitch, loop, destination, count, gain, gainStep * Scale);
+                    Mix(new FloatClipSamples(clip.Floats!), clip, destination, count, gain, gainStep * Scale, pitch, loop);
                 }
             }
 
@@ -81,10 +81,23 @@ internal struct AudioVoice
         return true;
     }
 
-    private static void Copy(AudioClip clip, int start, Span<float> destination, int count, float gain, float gainStep)
+    private readonly void Mix<TSamples>(TSamples data, AudioClip clip, Span<float> destination, int count, float gain, float gainStep, float pitch, bool loop)
+        where TSamples : struct, IClipSamples
     {
-        var data = clip.Data;
-        if (clip.Channels == 1)
+        if (pitch == 1f && Position == Math.Floor(Position))
+        {
+            Copy(data, clip.Channels, (int)Position, destination, count, gain, gainStep);
+        }
+        else
+        {
+            Interpolate(data, clip.Channels, clip.FrameCount, Position, pitch, loop, destination, count, gain, gainStep);
+        }
+    }
+
+    private static void Copy<TSamples>(TSamples data, int channels, int start, Span<float> destination, int count, float gain, float gainStep)
+        where TSamples : struct, IClipSamples
+    {
+        if (channels == 1)
         {
             for (var i = 0; i < count; i++)
             {
@@ -96,21 +109,20 @@ internal struct AudioVoice
         }
         else
         {
-            var source = data.AsSpan(start * 2, count * 2);
+            var first = start * 2;
             for (var i = 0; i < count; i++)
             {
-                destination[2 * i] += source[2 * i] * gain;
-                destination[(2 * i) + 1] += source[(2 * i) + 1] * gain;
+                destination[2 * i] += data[first + (2 * i)] * gain;
+                destination[(2 * i) + 1] += data[first + (2 * i) + 1] * gain;
                 gain += gainStep;
             }
         }
     }
 
-    private static void Interpolate(AudioClip clip, double position, float pitch, bool loop, Span<float> destination, int count, float gain, float gainStep)
+    private static void Interpolate<TSamples>(TSamples data, int channels, int length, double position, float pitch, bool loop, Span<float> destination, int count, float gain, float gainStep)
+        where TSamples : struct, IClipSamples
     {
-        var data = clip.Data;
-        var length = clip.FrameCount;
-        var stereo = clip.Channels == 2;
+        var stereo = channels == 2;
         for (var i = 0; i < count; i++)
         {
             var index = Math.Min((int)position, length - 1);

@@ -86,6 +86,17 @@ public static class WavDecoder
     {
         var bytes = format.Bits / 8;
         var count = data.Length / (bytes * format.Channels) * format.Channels;
+        if (format is { Bits: 16, IsFloat: false })
+        {
+            var pcm = new short[count];
+            for (var i = 0; i < count; i++)
+            {
+                pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]);
+            }
+
+            return AudioClip.CreatePcm16(name, pcm, format.Channels, format.SampleRate);
+        }
+
         var samples = new float[count];
         for (var i = 0; i < count; i++)
         {
@@ -93,7 +104,6 @@ public static class WavDecoder
             samples[i] = (format.Bits, format.IsFloat) switch
             {
                 (8, false) => (at[0] - 128) / 128f,
-                (16, false) => BinaryPrimitives.ReadInt16LittleEndian(at) / 32768f,
                 (24, false) => ((at[0] << 8) | (at[1] << 16) | (at[2] << 24)) / 2147483648f,
                 (32, false) => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
                 (32, true) => Finite(BinaryPrimitives.ReadSingleLittleEndian(at)),

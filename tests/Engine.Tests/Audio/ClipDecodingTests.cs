@@ -31,7 +31,7 @@ public sealed class ClipDecodingTests
         Assert.Equal(channels, clip.Channels);
         Assert.Equal(AudioMixer.SampleRate, clip.SampleRate);
         Assert.Equal(expected.Length / channels, clip.FrameCount);
-        Assert.Equal(expected, clip.Samples.ToArray(), (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal(expected, clip.CopySamples(), (a, b) => MathF.Abs(a - b) < 1e-6f);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class ClipDecodingTests
 
         Assert.Equal(4800, clip.FrameCount);
         Assert.Equal(0.1f, clip.Length, 1e-4f);
-        Assert.All(clip.Samples.ToArray(), s => Assert.Equal(0.5f, s, 1e-5f));
+        Assert.All(clip.CopySamples(), s => Assert.Equal(0.5f, s, 1e-5f));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class ClipDecodingTests
 
         Assert.Equal(2, clip.Channels);
         Assert.Equal(0.2f, clip.Length, 0.01f);
-        var samples = clip.Samples.ToArray();
+        var samples = clip.CopySamples();
         var left = samples.Where((_, i) => i % 2 == 0).ToArray();
         var right = samples.Where((_, i) => i % 2 == 1).ToArray();
         Assert.Equal(440f, FrequencyOf(left), 10f);
