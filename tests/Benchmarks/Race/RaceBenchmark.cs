@@ -43,7 +43,8 @@ public class RaceBenchmark
         // reaches within seconds.
         for (var i = 0; i < WarmUpRaces; i++)
         {
-            WholeReplay();
+            using var host = NewHost();
+            ReplayRunner.Run(host, _replay);
         }
     }
 
@@ -60,14 +61,6 @@ public class RaceBenchmark
     /// <summary>The solver's own step over the race's bodies, reported per step.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = SegmentFrames)]
     public void SolverOnly() => _segment!.RunSolverOnly(SegmentFrames);
-
-    [Benchmark]
-    public string WholeReplay()
-    {
-        using var host = new HeadlessHost(contentRoot: _content, persistentDataPath: _data);
-        var result = ReplayRunner.Run(host, _replay);
-        return result.TimeText;
-    }
 
     [IterationCleanup(Targets = [nameof(RaceFrame), nameof(SolverOnly)])]
     public void EndRace()

@@ -16,7 +16,7 @@ public sealed class RaceJobConfig : ManualConfig
         .WithStrategy(RunStrategy.Monitoring)
         .WithLaunchCount(1)
         .WithWarmupCount(12)
-        .WithIterationCount(16)
+        .WithIterationCount(24)
         .WithInvocationCount(1)
         .WithUnrollFactor(1)
         .WithEnvironmentVariable("DOTNET_TieredPGO", "0"));
