@@ -396,9 +396,9 @@ public sealed class TitleScene : Component
     }
 
     /// <summary>
-    /// One purchase: refused unless the skin is not owned yet and its price is above 0 and within the coins, saved as coins and then the
-    /// owned list. A list that cannot be saved gives the coins back where the disk allows, so a failed
-    /// save never costs the player coins without the skin.
+    /// One purchase: refused for a skin owned already and unless its price is above 0 and within the
+    /// coins; saved as coins and then the owned list. A list that cannot be saved gives the coins back
+    /// where the disk allows, so a failed save never costs the player coins without the skin.
     /// </summary>
     private bool Buy(int kind, Skin skin, bool gachaFlag)
     {

@@ -81,14 +81,19 @@ public sealed class TitleWindowTests
         var again = second.WaitForWindow();
         WaitFor(second, again, "title-after-restart", IsTitle, 20_000);
         Thread.Sleep(2500);
+        var sinceTheClick = System.Diagnostics.Stopwatch.StartNew();
         Click(second, again, SettingButton);
         var shown = WaitFor(second, again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
         Assert.True(Share(shown, MusicToggle, OffSlash) > 0.03, $"the music toggle shows the saved off ({shown.File})");
         Assert.True(second.Stop(), second.Output);
+        var clickToEnd = sinceTheClick.Elapsed.TotalSeconds;
 
-        // The title's music plays on a first start and is silent once it has been turned off.
+        // The title's music plays on a first start and is silent once it has been turned off: the second
+        // recording is measured up to half a second before the press on the gear, which sounds.
         Assert.True(Loudness(Path.Combine(data, "first.wav"), 2.0, 4.0) > 0.003, "the title's music is heard on a first start");
-        Assert.True(Loudness(Path.Combine(second.Folder, "second.wav"), 0.3, 3.0) < 0.0005, "the music stays off after the restart");
+        var recording = Path.Combine(second.Folder, "second.wav");
+        Assert.True(Seconds(recording) - clickToEnd - 0.5 > 1.3, "the recording holds a second of the title before the press");
+        Assert.True(Loudness(recording, 0.3, Seconds(recording) - clickToEnd - 0.5) < 0.0005, "the music stays off after the restart");
     }
 
     [DisplayFact]
@@ -204,6 +209,12 @@ public sealed class TitleWindowTests
         }
 
         return different > samples / 50;
+    }
+
+    private static double Seconds(string wav)
+    {
+        var bytes = File.ReadAllBytes(wav);
+        return (bytes.Length - 44) / (double)(BitConverter.ToInt32(bytes, 24) * BitConverter.ToInt16(bytes, 22) * 2);
     }
 
     /// <summary>Root-mean-square level of a 16-bit PCM recording between two times, in full scale.</summary>
