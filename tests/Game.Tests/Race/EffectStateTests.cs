@@ -102,6 +102,23 @@ public sealed class EffectStateTests : IDisposable
     }
 
     [Fact]
+    public void SpeedUpWindWhoseRaceIsGoneEndsWithoutTouchingIt()
+    {
+        var gimmick = new StateGimmick(_effects);
+        gimmick.setSpeedUp(true);
+        _host.Seconds(1f);
+        var wind = _effects.SpeedUpTileWindParticle!;
+        _host.Log.Clear();
+        _effects.SceneObject.Destroy();
+        _host.Frames();
+        Assert.True(wind.IsDestroyed);
+
+        _host.Seconds(1.5f);
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+        Assert.True(RoutineRunner.instance.IsLive, "the resident runner goes on");
+    }
+
+    [Fact]
     public void LandingDustAlreadyPlayingIsNotRestartedByAnotherTouch()
     {
         var gimmick = new StateGimmick(_effects);
