@@ -5,7 +5,8 @@ namespace SoundScene;
 
 /// <summary>
 /// Scene data for a screen's music: before the screen's first frame it cross-fades to the named music,
-/// unless that music is already the one playing (so two screens that share music keep it going).
+/// unless that music is already the one playing (so two screens that share music keep it going), and
+/// cuts off a jingle left over from the screen before (the game-over tune when the race is retried).
 /// </summary>
 public sealed class PlayBGMOnStart : Component
 {
@@ -13,12 +14,19 @@ public sealed class PlayBGMOnStart : Component
 
     public float fadeTime = SoundManager.LongFade;
 
+    public bool stopJingle = true;
+
     protected override void OnFirstFrame()
     {
         if (SoundManager.Instance is not { IsLive: true } manager)
         {
             Log.LogInformation("No sound manager is running; '{Object}' cannot start its music '{Music}'", Name, bgmName);
             return;
+        }
+
+        if (stopJingle)
+        {
+            manager.StopJingle();
         }
 
         if (manager.CurrentBGM != bgmName)

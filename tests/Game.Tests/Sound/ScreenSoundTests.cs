@@ -34,6 +34,22 @@ public sealed class ScreenSoundTests
     }
 
     [Fact]
+    public void ANewScreenCutsOffTheJingleOfTheLastOne()
+    {
+        using var frame = new FrameHost();
+        frame.Start();
+        var manager = SoundManager.Instance!;
+        manager.PlayJingle("jingle_gameover", null);
+        frame.Host.Frames(10);
+
+        frame.Engine.Scenes.LoadScene("GameScene");
+        frame.Host.Frames(2);
+
+        Assert.False(manager.audioSourceJingle!.IsPlaying);
+        Assert.Equal("bgm_race", manager.CurrentBGM);
+    }
+
+    [Fact]
     public void EveryControlOfTheScreenSoundsWhenClickedUnlessItCarriesItsOwnSound()
     {
         using var frame = new FrameHost();
