@@ -65,6 +65,10 @@ public sealed class HudLayoutTests
     private static void AssertClear(RaceRig rig, IEnumerable<Image> hud, IEnumerable<WorldRenderer> sights)
     {
         var camera = rig.Main.zoomCamera!.Transform.Find("View")!.SceneObject.GetComponent<Camera>()!;
+
+        // However narrow the window, the rider itself is in the picture.
+        var rider = OnScreen(camera, rig.Player.riderSprite!.Bounds);
+        Assert.True(camera.PixelRect.Contains(rider.Min) && camera.PixelRect.Contains(rider.Max), $"the rider at {rider} is in the window {camera.PixelRect}");
         foreach (var sight in sights)
         {
             var seen = OnScreen(camera, sight.Bounds);
