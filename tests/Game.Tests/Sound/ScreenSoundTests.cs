@@ -34,6 +34,33 @@ public sealed class ScreenSoundTests
     }
 
     [Fact]
+    public void TheShopHasItsOwnMusicAndTheLotteryPrizeItsJingle()
+    {
+        using var frame = new FrameHost();
+        frame.Start();
+        frame.Engine.Scenes.LoadScene("TitleScene");
+        frame.Host.Frames(10);
+        var manager = SoundManager.Instance!;
+        var title = frame.Engine.Scenes.ActiveScene.FindRoot("Title")!.GetComponent<TitleScene.TitleScene>()!;
+        Assert.Equal("bgm_title", manager.CurrentBGM);
+
+        // Opened during the title music's own fade-in, the shop waits for it and then takes over.
+        title.onClickSkin();
+        frame.Host.Frames(150);
+        Assert.Equal("bgm_shop", manager.CurrentBGM);
+
+        title.gachaPopup!.SetActive(true);
+        Assert.Equal("jingle_lottery", manager.audioSourceJingle!.Clip?.Name);
+        Assert.True(manager.audioSourceJingle.IsPlaying);
+
+        title.onClickGachaClose();
+        frame.Host.Frames(100);
+        Assert.Equal("bgm_title", manager.CurrentBGM);
+        Assert.Single(manager.audioSourceBGMList, v => v!.IsPlaying);
+        Assert.Empty(frame.Host.Log.At(LogLevel.Warning));
+    }
+
+    [Fact]
     public void ANewScreenCutsOffTheJingleOfTheLastOne()
     {
         using var frame = new FrameHost();
