@@ -14,30 +14,24 @@ public sealed class XDisplay : IDisposable
     {
         if (Tools.Has("Xvfb"))
         {
-            for (var number = 90; number < 190 && Name is null; number++)
+            // The server picks a free display number itself and writes it once it takes connections, so
+            // test runs side by side never share or race for a number.
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
             {
-                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    continue;
-                }
-
-                var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                server.BeginErrorReadLine();
-                server.BeginOutputReadLine();
-                if (WaitForSocket(number, server))
-                {
-                    _server = server;
-                    Name = $":{number}";
-                }
-                else
-                {
-                    Stop(server);
-                }
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out var n))
+            {
+                _server = server;
+                Name = $":{n}";
+            }
+            else
+            {
+                Stop(server);
             }
         }
 
@@ -57,22 +51,6 @@ public sealed class XDisplay : IDisposable
         {
             Stop(_server);
         }
-    }
-
-    private static bool WaitForSocket(int number, Process server)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline && !server.HasExited)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return false;
     }
 
     private static void Stop(Process server)
