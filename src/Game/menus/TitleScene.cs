@@ -207,7 +207,8 @@ public sealed class TitleScene : Component
         }
 
         var kind = userSkinIds.Length > FullKind ? 2 : userSkinRiderIds.Length > FullKind ? 1 : Random.Range(1, 3);
-        Log.LogInformation("Lottery kind {Kind}", kind);
+        // The chosen kind's number alone: tools that follow the lottery read this line.
+        Log.LogInformation("{Kind}", kind);
         Parsed(kind) = OwnedIds.Parse(Owned(kind), Log, KindName(kind));
 
         var catalogue = Catalogue(kind);
@@ -258,18 +259,7 @@ public sealed class TitleScene : Component
     protected override void OnCreated()
     {
         ReadRecord();
-        var record = LocalStorage.Instans.userSettings;
-
-        // Nothing listens to the toggles yet, so showing the saved flags saves nothing.
-        if (btnBgmOn is not null)
-        {
-            btnBgmOn.IsOn = !record.bgmMuteFlag;
-        }
-
-        if (btnSeOn is not null)
-        {
-            btnSeOn.IsOn = !record.seMuteFlag;
-        }
+        initBgmSe();
     }
 
     protected override void OnFirstFrame()
@@ -298,6 +288,21 @@ public sealed class TitleScene : Component
         btnSeOn?.onValueChanged.AddListener(onClickSeOn);
         btnSkinGenre?.onValueChanged.AddListener(_ => onClickSkinChangeGenre());
         AdsManager.Instance.showBannerAds();
+    }
+
+    // Nothing listens to the toggles yet, so showing the saved flags saves nothing.
+    private void initBgmSe()
+    {
+        var record = LocalStorage.Instans.userSettings;
+        if (btnBgmOn is not null)
+        {
+            btnBgmOn.IsOn = !record.bgmMuteFlag;
+        }
+
+        if (btnSeOn is not null)
+        {
+            btnSeOn.IsOn = !record.seMuteFlag;
+        }
     }
 
     private static string KindName(int kind) => kind == 1 ? "chair" : "rider";

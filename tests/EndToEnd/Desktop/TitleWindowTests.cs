@@ -151,7 +151,7 @@ public sealed class TitleWindowTests
         var prize = WaitFor(game, window, "lottery-prize", s => s.Share(0.2, 0.3, 0.8, 0.6, PrizeGold) > 0.1, 5_000);
         Assert.True(prize.Share(0.2, 0.25, 0.8, 0.35, PanelCream, 12) > 0.2, prize.File);
         Assert.True(game.Stop(), game.Output);
-        Assert.Contains("Lottery kind", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
+        Assert.Matches(new System.Text.RegularExpressions.Regex(@"\[Information\] [^:]*: [12]\r?$", System.Text.RegularExpressions.RegexOptions.Multiline), File.ReadAllText(game.LogFile));
 
         var record = ReadSave(game.Folder);
         Assert.Equal(50, record.coin);

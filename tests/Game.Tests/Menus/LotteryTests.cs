@@ -37,7 +37,7 @@ public sealed class LotteryTests
         var other = chairsFull ? TitleRig.Record.haveSkinRiderIds! : TitleRig.Record.haveSkinIds!;
         Assert.Equal(6, other.Split(',').Distinct().Count());
         Assert.Equal(1000, TitleRig.Record.coin);
-        Assert.True(rig.Host.Log.Contains("Lottery kind " + (chairsFull ? 2 : 1)));
+        Assert.Contains(rig.Host.Log.Lines, l => l.Message == (chairsFull ? "2" : "1"));
         Assert.Equal(chairsFull, rig.Title.gachaSeat!.ActiveSelf);
     }
 
