@@ -65,7 +65,8 @@ public sealed class Camera : Component
             : MathF.Tan(Math.Clamp(fieldOfView, 0.1f, 179f) * 0.5f * MathF.PI / 180f);
         var near = MathF.Max(nearClip, 1e-4f);
         var far = MathF.Max(farClip, near);
-        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        // A camera carried by something drawn between physics steps looks from where that is drawn.
+        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
         return new CameraView(pixels, orthographic, halfHeight, near, far, placement);
     }
 

@@ -31,8 +31,12 @@ public sealed class RaceViewTests : IDisposable
 
         Assert.Equal(GAMEMODE.PLAY, _rig.Main.gameMode);
         _rig.Host.Frames();
-        var at = P.DrawnPosition;
+        var at = P.Transform.Position;
         Assert.Equal(new Vector3(at.X + 20f, at.Y, -75.9f), Rig.Position);
+
+        // Drawn, the view follows the character where it is drawn, between its last two steps.
+        var drawn = P.DrawnPosition;
+        Assert.Equal(new Vector3(drawn.X + 20f, drawn.Y, -75.9f), Rig.SceneObject.GetComponent<MoveCamera>()!.InterpolatedPosition);
     }
 
     [Theory]
