@@ -3,6 +3,7 @@ using Chairiot.Engine.Ads;
 using Chairiot.Engine.Audio;
 using Chairiot.Engine.Raylib.Audio;
 using Chairiot.Engine.Raylib.Logging;
+using Chairiot.Engine.Raylib.Memory;
 using Chairiot.Engine.Raylib.Running;
 using Chairiot.Engine.Raylib.Window;
 using Chairiot.Engine.Rendering;
@@ -26,6 +27,7 @@ public static class Bootstrap
 
     public static int Run(DeveloperOptions options)
     {
+        NativeHeap.KeepSmall();
         var dataPath = DataDirectory.ForApplication("Chairiot");
         if (DisplayCheck.Problem() is { } problem)
         {
