@@ -6,9 +6,10 @@ namespace Chairiot.Benchmarks.Race;
 
 /// <summary>
 /// A short job for measurements that start a fresh race before every iteration: one run of each
-/// iteration, and tiered PGO off, since with it the code of many short host lifetimes stays in the
-/// slow instrumented tier for thousands of frames and the figure would say more about the JIT than
-/// about the race.
+/// iteration, and code compiled fully optimised from the start. With tiered compilation the code of many
+/// short host lifetimes reaches its optimised form late and at a different moment in each run (with
+/// tiered PGO it stays in the slow instrumented tier for thousands of frames), so the figure would say
+/// more about the JIT than about the race.
 /// </summary>
 public sealed class RaceJobConfig : ManualConfig
 {
@@ -19,5 +20,5 @@ public sealed class RaceJobConfig : ManualConfig
         .WithIterationCount(24)
         .WithInvocationCount(1)
         .WithUnrollFactor(1)
-        .WithEnvironmentVariable("DOTNET_TieredPGO", "0"));
+        .WithEnvironmentVariable("DOTNET_TieredCompilation", "0"));
 }
