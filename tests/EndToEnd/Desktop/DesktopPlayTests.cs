@@ -192,14 +192,24 @@ public sealed class DesktopPlayTests
     /// <summary>The pause panel's cream box fills the middle of the window.</summary>
     private static bool IsPausePanel(RgbImage shot) => shot.Share(0.2, 0.3, 0.8, 0.7, PanelCream, 16) > 0.3;
 
-    /// <summary>How far down the picture (0 top, 1 bottom) the earth begins under the rider; none when no earth shows there.</summary>
+    /// <summary>
+    /// How far down the picture (0 top, 1 bottom) the earth begins under the rider, or none when no earth
+    /// shows there: the first row from which the column stays earth-coloured for a good stretch, so the
+    /// wooden chair or a crate in the column is not taken for the ground.
+    /// </summary>
     private static double? EarthTop(RgbImage shot)
     {
+        const int Stretch = 60;
         var x = (int)(shot.Width * RiderColumn);
-        for (var y = (int)(shot.Height * 0.4); y < shot.Height; y++)
+        for (var y = (int)(shot.Height * 0.4); y + Stretch < shot.Height; y++)
         {
-            var (r, g, b) = shot.At(x, y);
-            if (r > 120 && r > g + 30 && g > b + 20)
+            var earth = 0;
+            for (var i = 0; i < Stretch; i++)
+            {
+                earth += IsEarth(shot.At(x, y + i)) ? 1 : 0;
+            }
+
+            if (IsEarth(shot.At(x, y)) && earth >= Stretch * 9 / 10)
             {
                 return y / (double)shot.Height;
             }
@@ -207,6 +217,8 @@ public sealed class DesktopPlayTests
 
         return null;
     }
+
+    private static bool IsEarth((byte R, byte G, byte B) c) => c.R > 110 && c.R > c.G + 30 && c.G > c.B + 20;
 
     /// <summary>Whether the race timer's digits change within a fifth of a second.</summary>
     private static bool TimerRuns(GameProcess game, string window, RgbImage shot)
