@@ -21,7 +21,8 @@ public sealed class RaceProgress : Component
     public Text? medalLine;
 
     private readonly List<ReplayEvent> _events = [];
-    private readonly List<float> _path = [];
+    // Room for three minutes of path up front, so the race does not grow the list as it runs.
+    private readonly List<float> _path = new(3 * 180 * 50 / GhostRun.SampleSteps);
     private StageProgress? _stage;
     private ProgressSettings? _settings;
     private int _previousBest;
