@@ -37,8 +37,9 @@ public sealed class ProgressStore
     }
 
     /// <summary>The store of the running game, read on first use.</summary>
-    public static ProgressStore Instance => _instance ??= Open(GameHost.Current.Device.PersistentDataPath, GameHost.Current.CreateLogger("Progress"));
+    public static ProgressStore Instance => _instance ??= OpenForCurrentHost();
 
+    /// <summary>The progress file; empty when the data folder could not be opened and progress lasts for this run only.</summary>
     public string FilePath { get; }
 
     public PlayerProgress Progress { get; }
@@ -54,6 +55,11 @@ public sealed class ProgressStore
     /// <summary>Writes the progress file; a failure is logged and the progress in memory is kept for the next try.</summary>
     public bool Save()
     {
+        if (FilePath.Length == 0)
+        {
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Progress, Json));
@@ -63,6 +69,21 @@ public sealed class ProgressStore
         {
             _log.LogWarning("{File} could not be written ({Reason}); progress is kept for this run only until a later save succeeds", FileName, e.Message);
             return false;
+        }
+    }
+
+    private static ProgressStore OpenForCurrentHost()
+    {
+        var host = GameHost.Current;
+        var log = host.CreateLogger("Progress");
+        try
+        {
+            return Open(host.Device.PersistentDataPath, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("The data folder could not be opened ({Reason}); attempts, medals and ghosts last for this run only", e.Message);
+            return new ProgressStore("", log, new PlayerProgress());
         }
     }
 

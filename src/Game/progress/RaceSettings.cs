@@ -19,7 +19,10 @@ public sealed class RaceSettings : Component
     public Text? speedText;
     public Text? saveFolderText;
 
-    private ProgressSettings Settings => ProgressStore.Instance.Progress.Settings;
+    private static ProgressSettings Settings => ProgressStore.Instance.Progress.Settings;
+
+    // The folder of the progress file, which is the save's folder; none when it could not be opened.
+    private static string? SaveFolder => Path.GetDirectoryName(ProgressStore.Instance.FilePath);
 
     /// <summary>Steps the game speed down by a tenth, from 60 % back to full speed.</summary>
     public void onClickGameSpeed()
@@ -30,7 +33,13 @@ public sealed class RaceSettings : Component
         ProgressStore.Instance.Save();
     }
 
-    public void onClickOpenSaveFolder() => FolderBrowser.Open(Host.Device.PersistentDataPath, Log);
+    public void onClickOpenSaveFolder()
+    {
+        if (SaveFolder is { Length: > 0 } folder)
+        {
+            FolderBrowser.Open(folder, Log);
+        }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -41,7 +50,7 @@ public sealed class RaceSettings : Component
         ShowSpeed();
         if (saveFolderText is not null)
         {
-            saveFolderText.Value = Host.Device.PersistentDataPath;
+            saveFolderText.Value = SaveFolder is { Length: > 0 } folder ? folder : "The save folder could not be opened";
         }
     }
 

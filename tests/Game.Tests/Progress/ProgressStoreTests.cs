@@ -1,4 +1,6 @@
+using Chairiot.Engine;
 using Chairiot.Engine.Logging;
+using Common;
 using common.Progress;
 using Microsoft.Extensions.Logging;
 
@@ -74,6 +76,23 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal(2, store.Progress.For(1).Attempts);
         Assert.Contains(_log.At(LogLevel.Warning), l => l.Message.Contains("could not be written", StringComparison.Ordinal));
         Directory.CreateDirectory(_folder);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeKeepsProgressForTheRunOnly()
+    {
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        using var host = new HeadlessHost(persistentDataPath: Path.Combine(blocker, "Chairiot"));
+        GameHost.Attach(host.Engine);
+
+        var store = ProgressStore.Instance;
+        store.Progress.For(1).Attempts = 1;
+
+        Assert.Equal("", store.FilePath);
+        Assert.False(store.Save());
+        Assert.Equal(1, store.Progress.For(1).Attempts);
+        Assert.True(host.Log.Contains("could not be opened"));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
