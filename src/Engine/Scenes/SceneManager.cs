@@ -34,6 +34,9 @@ public sealed class SceneManager
 
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
+    /// <summary>Adds a source that is asked before the others, so its scenes stand in for theirs of the same name.</summary>
+    public void AddSourceFirst(ISceneSource source) => _sources.Insert(0, source);
+
     public bool Exists(string name) => FindSource(name) is not null;
 
     /// <summary>A loaded scene by name, or none.</summary>

@@ -2,14 +2,19 @@ using Chairiot.Engine.Scenes;
 
 namespace Chairiot.Game.Tests.Frame;
 
-/// <summary>A scene whose reading stops half way until the test lets it go on, so the loading screen can be watched mid-load.</summary>
+/// <summary>A scene whose reading stops half way until the test lets it go on, so what happens mid-load can be watched; then it reads as the given source has it, or as a bare code scene.</summary>
 internal sealed class GatedScene : ISceneSource, IDisposable
 {
     private readonly string _name;
+    private readonly ISceneSource? _inner;
     private readonly ManualResetEventSlim _halfWay = new();
     private readonly ManualResetEventSlim _release = new();
 
-    public GatedScene(string name) => _name = name;
+    public GatedScene(string name, ISceneSource? inner = null)
+    {
+        _name = name;
+        _inner = inner;
+    }
 
     public bool Contains(string name) => name == _name;
 
@@ -18,7 +23,7 @@ internal sealed class GatedScene : ISceneSource, IDisposable
         reportProgress(0.5f);
         _halfWay.Set();
         _release.Wait(TimeSpan.FromSeconds(10));
-        return new CodeSceneSource().Add(name, (scene, host) => host.Objects.Create("gated", scene: scene)).Prepare(name, _ => { });
+        return _inner?.Prepare(name, reportProgress) ?? new CodeSceneSource().Add(name, (scene, host) => host.Objects.Create("gated", scene: scene)).Prepare(name, _ => { });
     }
 
     public void WaitUntilHalfWay() => Assert.True(_halfWay.Wait(TimeSpan.FromSeconds(10)), "the scene read never started");

@@ -1,5 +1,8 @@
 using Chairiot.Engine;
+using Chairiot.Engine.Content;
 using Chairiot.Engine.UI;
+using Chairiot.Game.Tests.Frame;
+using Chairiot.Game.Tests.Gimmicks;
 using GameScene;
 using static GameData;
 
@@ -32,12 +35,18 @@ public sealed class RaceControlsTests : IDisposable
 
         var counts = (GameSetting.Instance.clearCount, GameSetting.Instance.GameOverCount);
         var race = _rig.Main;
-        PressKey(Key.R);
-        PressKey(Key.R);
 
+        // The new race's reading is held, so the second R surely reaches the race that is already being left.
+        using var reading = new GatedScene("GameScene", new ContentSceneSource(ContentFolder.Path));
+        _rig.Engine.Scenes.AddSourceFirst(reading);
+        PressKey(Key.R);
+        reading.WaitUntilHalfWay();
+        PressKey(Key.R);
+        reading.Release();
+
+        Assert.True(_rig.Host.FramesUntil(() => NewRaceStarted(race), 300), "a new race starts");
         Assert.Equal(1, _rig.Host.Log.Lines.Count(l => l.Message.Contains("##changeScene:GameScene", StringComparison.Ordinal)));
         Assert.Equal(counts, (GameSetting.Instance.clearCount, GameSetting.Instance.GameOverCount));
-        Assert.True(_rig.Host.FramesUntil(() => NewRaceStarted(race), 300), "a new race starts");
     }
 
     [Theory]
