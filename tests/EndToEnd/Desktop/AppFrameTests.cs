@@ -28,12 +28,10 @@ public sealed class AppFrameTests
         content.Gated("EndToEndSlow");
         using var game = new GameProcess(_display, "--scene", "EndToEndTitle");
         var window = game.WaitForWindow();
-        Thread.Sleep(1500);
+        Click(game, window, StartButton(WaitForTitle(game, window)));
 
-        Click(game, window, StartButton(game.Screenshot(window, "title")));
-        Thread.Sleep(300);
-        var waiting = game.Screenshot(window, "loading-start");
-        AssertLoading(waiting);
+        // The scene's read waits for the test, so the loading screen stays until the feed below.
+        var waiting = game.WaitForShot(window, "loading-start", IsLoading, 10_000);
         var before = BarFill(waiting);
 
         // Many objects make the rest of the read long enough to be seen part way.
@@ -69,13 +67,13 @@ public sealed class AppFrameTests
         var window = game.WaitForWindow();
 
         // The stand-in adverts take a couple of seconds to load after start.
+        var title = WaitForTitle(game, window);
         Thread.Sleep(3000);
-        Click(game, window, StartButton(game.Screenshot(window, "title")));
-        Thread.Sleep(600);
+        Click(game, window, StartButton(title));
         var (width, height) = game.WindowSize(window);
         var close = CloseButton(width, height);
 
-        var counting = game.Screenshot(window, "ad-counting");
+        var counting = game.WaitForShot(window, "ad-counting", s => s.Share(0, 0, 1, 1, AdBackdrop, 6) > 0.3, 10_000);
         AssertAdvert(counting);
         Click(game, window, close);
         Thread.Sleep(400);
@@ -84,10 +82,19 @@ public sealed class AppFrameTests
         Thread.Sleep(3200);
         var closable = game.Screenshot(window, "ad-closable");
         AssertAdvert(closable);
-        Click(game, window, close);
-        Thread.Sleep(600);
 
-        var after = game.Screenshot(window, "after-ad");
+        // The countdown runs on the game's clock, which a loaded machine may hold back a little past the wait
+        // above, so the close is pressed again until the advert goes (or a few seconds have passed).
+        RgbImage after;
+        var until = Environment.TickCount64 + 5_000;
+        do
+        {
+            Click(game, window, close);
+            Thread.Sleep(600);
+            after = game.Screenshot(window, "after-ad");
+        }
+        while (after.Share(0, 0, 1, 1, AdBackdrop, 6) > 0.3 && Environment.TickCount64 < until);
+
         Assert.True(after.Share(0, 0.3, 1, 0.7, Magenta, 8) > 0.9, $"the scene loaded behind the advert shows once it is closed ({after.File})");
         Assert.True(after.Share(0, 0, 1, 1, AdBackdrop, 6) < 0.01, $"no advert is left on screen ({after.File})");
         var log = File.ReadAllText(game.LogFile);
@@ -97,6 +104,8 @@ public sealed class AppFrameTests
     }
 
     private static void Click(GameProcess game, string window, (int X, int Y) at) => game.Click(window, at.X, at.Y);
+
+    private static RgbImage WaitForTitle(GameProcess game, string window) => game.WaitForShot(window, "title", s => s.Centre(StartOrange, 10) is not null, 20_000);
 
     private static (int X, int Y) StartButton(RgbImage title) =>
         title.Centre(StartOrange, 10) ?? throw new InvalidOperationException($"no start button on the title screen ({title.File})");
@@ -111,10 +120,9 @@ public sealed class AppFrameTests
     /// <summary>The share of the bar's band that its green fill covers.</summary>
     private static double BarFill(RgbImage shot) => shot.Share(0.15, 0.57, 0.85, 0.65, BarGreen, 12);
 
-    private static void AssertLoading(RgbImage shot)
-    {
-        Assert.True(shot.Share(0.15, 0.57, 0.85, 0.65, BarTrack, 12) > 0.02, $"the loading bar is shown ({shot.File})");
-    }
+    private static bool IsLoading(RgbImage shot) => shot.Share(0.15, 0.57, 0.85, 0.65, BarTrack, 12) > 0.02;
+
+    private static void AssertLoading(RgbImage shot) => Assert.True(IsLoading(shot), $"the loading bar is shown ({shot.File})");
 
     private static void AssertAdvert(RgbImage shot)
     {

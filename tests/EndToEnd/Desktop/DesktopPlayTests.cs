@@ -25,6 +25,11 @@ public sealed class DesktopPlayTests
     {
         using var game = new GameProcess(_display, "--scene", "GameScene");
         var window = game.WaitForWindow();
+
+        // The mouse rests over the window long before the click, as a player's does; a pointer that comes in
+        // from outside in the same instant as the click is a separate case.
+        var (width, height) = game.WindowSize(window);
+        game.MovePointer(window, width / 2, height / 2);
         WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
 
         // Past the start and the launch, the rider rolls down the first hill with the ground steady under it.
@@ -34,14 +39,8 @@ public sealed class DesktopPlayTests
         var ground = EarthTop(grounded)!.Value;
         game.Tap(window, grounded.Width / 2, grounded.Height / 2);
 
-        var lifted = false;
-        for (var i = 0; i < 8 && !lifted; i++)
-        {
-            var shot = game.Screenshot(window, "jump-" + i);
-            lifted = EarthTop(shot) is { } top && top > ground + 0.04;
-        }
-
-        Assert.True(lifted, $"the rider left the ground after the click ({game.Folder}):\n{game.Output}");
+        // Watched for three seconds of the clock rather than a count of pictures, which a loaded machine takes faster than the game moves.
+        WaitFor(game, window, "lift-after-the-click", s => EarthTop(s) is { } top && top > ground + 0.04, 3_000);
     }
 
     [DisplayFact]

@@ -127,6 +127,10 @@ public sealed class GameProcess : IDisposable
         Tools.Run(_display, "xdotool", ["mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
     }
 
+    /// <summary>Moves the mouse over the window, pressing nothing.</summary>
+    public void MovePointer(string window, int x, int y) =>
+        Tools.Run(_display, "xdotool", ["mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)]);
+
     /// <summary>A click with no hold: the press and the release go out together, as a touchpad tap sends them.</summary>
     public void Tap(string window, int x, int y) =>
         Tools.Run(_display, "xdotool", ["mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1"]);

@@ -66,8 +66,7 @@ public sealed class TitleWindowTests
             foreach (var (turn, name) in new[] { (HelpNext, "help-2"), (HelpNext, "help-3"), (HelpNext, "help-1-again"), (HelpPrev, "help-3-again") })
             {
                 Click(first, window, turn);
-                Thread.Sleep(600);
-                pages.Add(first.Screenshot(window, name));
+                pages.Add(WaitForTurn(first, window, name, pages[^1]));
             }
 
             Assert.True(Differ(pages[0], pages[1]) && Differ(pages[1], pages[2]) && Differ(pages[0], pages[2]), "each help page looks different");
@@ -189,6 +188,23 @@ public sealed class TitleWindowTests
         var (x, y) = Pixel((shot.Width, shot.Height), design);
         var half = size / 2f * MathF.Min(shot.Width / 800f, shot.Height / 1280f);
         return shot.Share((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height, colour, tolerance);
+    }
+
+    /// <summary>The next help page, once the picture has left the page before and holds still.</summary>
+    private static RgbImage WaitForTurn(GameProcess game, string window, string name, RgbImage before)
+    {
+        var last = WaitFor(game, window, name, s => Differ(before, s), 5_000);
+        return WaitFor(
+            game,
+            window,
+            name,
+            s =>
+            {
+                var still = !Differ(last, s);
+                last = s;
+                return still;
+            },
+            5_000);
     }
 
     private static bool Differ(RgbImage a, RgbImage b)

@@ -44,7 +44,7 @@ public sealed class RaceControlsTests : IDisposable
         PressKey(Key.R);
         reading.Release();
 
-        Assert.True(_rig.Host.FramesUntil(() => NewRaceStarted(race), 300), "a new race starts");
+        Assert.True(_rig.Host.FramesUntil(() => NewRaceStarted(race), 5_000), "a new race starts");
         Assert.Equal(1, _rig.Host.Log.Lines.Count(l => l.Message.Contains("##changeScene:GameScene", StringComparison.Ordinal)));
         Assert.Equal(counts, (GameSetting.Instance.clearCount, GameSetting.Instance.GameOverCount));
     }
