@@ -20,13 +20,17 @@ public sealed class GameProcess : IDisposable
         _display = display;
         Folder = Directory.CreateTempSubdirectory("chairiot-e2e-").FullName;
         prepareData?.Invoke(Path.Combine(Folder, "Chairiot"));
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // Started through env so that Ctrl+C reaches the program even where the test run itself was started in
+        // the background of a script, which leaves SIGINT ignored for everything below it.
+        var info = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         info.ArgumentList.Add(ProgramPath);
         foreach (var argument in arguments)
         {
