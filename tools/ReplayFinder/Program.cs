@@ -1,218 +1,135 @@
 using System.Globalization;
-using System.Text;
-using Chairiot.Engine;
 using GameScene;
+using StageGen.Courses;
 
 namespace ReplayFinder;
 
 /// <summary>
-/// Finds a replay that clears a stage, for shipping with it: it races the stage headless, and wherever
-/// the character dies or stalls it tries jumps of several lengths shortly before, keeping the one that
-/// gets farthest, until the stage is cleared. Each try is raced one physics step per frame, with 60 Hz
-/// frames at three phases, as a window runs it, and counts only as far as its worst run gets,
-/// and with every change two steps early or late, so the replay found also clears when it is played by
-/// hand in a window. Usage: ReplayFinder [group number [stageId]], or ReplayFinder --check group number
-/// to race a shipped replay in every variant.
+/// Finds and measures the shipped replays.
+/// <list type="bullet">
+/// <item><c>--pilot [g-n ...]</c>: finds each stage's replay from its course's plan of jumps (every stage when none is named).</item>
+/// <item><c>--jitter [--runs N] [g-n ...]</c>: races each shipped replay N times (200) with every press and release moved by up to
+/// 40 ms and by up to 80 ms, and prints the share that clears.</item>
+/// <item><c>--deaths g-n</c>: prints where 50 runs of the shipped replay with up to 80 ms of jitter end, to see which place of a course is hard.</item>
+/// <item><c>--check g n</c>: races a shipped replay with window-like frames and late or early keys.</item>
+/// <item><c>g n [stageId]</c>: searches for a replay jump by jump, for a stage without a plan.</item>
+/// </list>
+/// Several stages run in parallel, one process each, since a race uses the game's one-per-process singletons.
 /// </summary>
 public static class Program
 {
-    private static readonly int[] Holds = [2, 10, 22, 40, 70];
-
-    /// <summary>
-    /// Frame length, the game time run before the race scene loads (which sets the frames' phase against
-    /// the steps) and a shift of every press and release by whole steps, as a hand on a key is early or late.
-    /// </summary>
-    private static readonly (float Frame, float Lead, int Shift)[] Variants =
-    [
-        (GameTime.FixedStep, 0f, 0),
-        (1f / 60f, 0f, 0),
-        (1f / 60f, 1f / 180f, 0),
-        (1f / 60f, 2f / 180f, 0),
-        (1f / 60f, 1f / 180f, -2),
-        (1f / 60f, 1f / 180f, 2),
-    ];
+    public const int JitterSeed = 20261224;
 
     public static int Main(string[] args)
     {
-        if (args is ["--check", ..])
+        var content = ContentGen.ContentPaths.Root;
+        var stages = args.Where(a => a.Contains('-', StringComparison.Ordinal) && !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        switch (args)
         {
-            return Check(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1);
+            case ["--deaths", var stage]:
+                return Deaths(content, stage);
+            case ["--check", var g, var n]:
+                return SearchFinder.Check(content, Int(g), Int(n));
+            case ["--pilot", ..]:
+                return stages.Count == 1 ? Fly(content, stages[0]) : Fanout.Run(["--pilot"], All(stages), line => Console.WriteLine(line));
+            case ["--jitter", ..]:
+                var runs = args.SkipWhile(a => a != "--runs").Skip(1).Select(Int).FirstOrDefault(200);
+                return stages.Count == 1 ? Jitter(content, stages[0], runs) : JitterTable(All(stages), runs);
+            case [var g, var n, ..]:
+                return SearchFinder.Find(content, Int(g), Int(n), args.Length > 2 ? Int(args[2]) : ((Int(g) - 1) * 5) + Int(n));
+            default:
+                Console.Error.WriteLine("usage: ReplayFinder --pilot [g-n ...] | --jitter [--runs N] [g-n ...] | --check g n | g n [stageId]");
+                return 2;
+        }
+    }
+
+    private static int Fly(string content, string stage)
+    {
+        var (group, number) = Parse(stage);
+        if (Catalogue.Find(group, number) is not { } course)
+        {
+            Console.WriteLine(stage + ": no such course");
+            return 1;
         }
 
-        var group = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-        var number = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        var stageId = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
-        var content = FindContent();
-        var data = Directory.CreateTempSubdirectory("chairiot-replay-finder-").FullName;
-        var jumps = new List<(int Press, int Hold)>();
-        var best = Race(content, data, group, number, stageId, jumps);
-        // Jumps tried and given up at each place in the list, so a step back does not choose them again.
-        var banned = new Dictionary<int, HashSet<(int, int)>>();
-        for (var round = 0; round < 200 && !best.Cleared; round++)
-        {
-            Console.WriteLine($"round {round}: {best.Mode} at step {best.Steps}, x {best.Reached.X:F1}, {jumps.Count} jumps");
-            var lastPress = jumps.Count > 0 ? jumps[^1].Press : 0;
-            var ban = banned.TryGetValue(jumps.Count, out var b) ? b : [];
-            (int Press, int Hold)? choice = null;
-            var choiceResult = best;
-            for (var press = best.Steps - 1; press > Math.Max(lastPress + 20, best.Steps - 200); press -= 4)
-            {
-                foreach (var hold in Holds)
-                {
-                    if (ban.Contains((press, hold)))
-                    {
-                        continue;
-                    }
-
-                    var tryJumps = new List<(int, int)>(jumps) { (press, hold) };
-                    var result = Race(content, data, group, number, stageId, tryJumps);
-                    if (Better(result, choiceResult))
-                    {
-                        choice = (press, hold);
-                        choiceResult = result;
-                    }
-                }
-            }
-
-            if (choice is null)
-            {
-                // Nothing helps after the last jump: take that jump back, never to choose it there again.
-                if (jumps.Count == 0)
-                {
-                    break;
-                }
-
-                banned.Remove(jumps.Count);
-                var last = jumps[^1];
-                jumps.RemoveAt(jumps.Count - 1);
-                if (!banned.TryGetValue(jumps.Count, out var lastBan))
-                {
-                    banned[jumps.Count] = lastBan = [];
-                }
-
-                lastBan.Add(last);
-                best = Race(content, data, group, number, stageId, jumps);
-                continue;
-            }
-
-            jumps.Add(choice.Value);
-            best = choiceResult;
-        }
-
-        Console.WriteLine($"end: {best.Mode} in {best.TimeText}, {jumps.Count} jumps");
-        if (!best.Cleared)
+        var replay = new Pilot(content, course.Build()).Fly();
+        if (replay is null)
         {
             return 1;
         }
 
-        var file = Path.Combine(content, RaceReplay.PathFor(group, number) + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, Write(group, number, stageId, jumps, best.TimeText));
-        Console.WriteLine("wrote " + file);
-        Directory.Delete(data, recursive: true);
+        ReplayFile.Save(content, replay, "found by tools/ReplayFinder --pilot from the course's plan of jumps");
+        Console.WriteLine($"{stage}: clears in {replay.clearTime}");
         return 0;
     }
 
-    /// <summary>Races a shipped replay in every variant and prints how each ends; fails when one does not clear.</summary>
-    private static int Check(int group, int number)
+    private static int Jitter(string content, string stage, int runs)
     {
-        var content = FindContent();
-        var data = Directory.CreateTempSubdirectory("chairiot-replay-check-").FullName;
-        var failed = 0;
-        foreach (var (frame, lead, shift) in Variants)
+        var (group, number) = Parse(stage);
+        var id = ((group - 1) * 5) + number;
+        var near = ReplayJitter.ClearShare(content, group, number, 0.040, runs, JitterSeed + id);
+        var far = ReplayJitter.ClearShare(content, group, number, 0.080, runs, JitterSeed + 100 + id);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {stage} | {near * 100:F1} % | {far * 100:F1} % |"));
+        return 0;
+    }
+
+    private static int Deaths(string content, string stage)
+    {
+        var (group, number) = Parse(stage);
+        var data = Directory.CreateTempSubdirectory("chairiot-deaths-").FullName;
+        var random = new Random(JitterSeed);
+        RaceReplay? replay;
+        using (var host = new Chairiot.Engine.HeadlessHost(contentRoot: content, persistentDataPath: data))
         {
-            using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
-            var replay = host.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(group, number));
-            if (replay is null)
-            {
-                Console.WriteLine("no replay for stage " + group + "-" + number);
-                return 1;
-            }
+            replay = host.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(group, number));
+        }
 
-            foreach (var e in replay.events)
-            {
-                e.step += shift;
-            }
-
-            if (lead > 0f)
-            {
-                host.Engine.RunFrame(lead);
-            }
-
-            var result = ReplayRunner.Run(host, replay, frameTime: frame);
-            Console.WriteLine($"frames of {frame * 1000:F2} ms after {lead * 1000:F2} ms, shifted {shift} steps: {result.Mode} in {result.TimeText} at x {result.Reached.X:F1}");
-            failed += result.Cleared ? 0 : 1;
+        var ends = new List<string>();
+        for (var i = 0; replay is not null && i < 50; i++)
+        {
+            using var host = new Chairiot.Engine.HeadlessHost(contentRoot: content, persistentDataPath: data);
+            var result = ReplayRunner.Run(host, ReplayJitter.Shift(replay, 0.080, random));
+            ends.Add(result.Cleared ? "clear" : string.Create(CultureInfo.InvariantCulture, $"{result.Mode} at x {result.Reached.X:F0}"));
         }
 
         Directory.Delete(data, recursive: true);
-        return failed == 0 ? 0 : 1;
+        foreach (var end in ends.GroupBy(e => e).OrderByDescending(g => g.Count()))
+        {
+            Console.WriteLine($"{end.Count(),3} x {end.Key}");
+        }
+
+        return 0;
     }
 
-    private static bool Better(ReplayResult a, ReplayResult b) =>
-        a.Cleared ? !b.Cleared || a.Steps < b.Steps : !b.Cleared && a.Reached.X > b.Reached.X + 0.5f;
-
-    /// <summary>The worst of the variant runs: the first that fails to clear, or the canonical run when all clear.</summary>
-    private static ReplayResult Race(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps)
+    private static int JitterTable(List<string> stages, int runs)
     {
-        ReplayResult? worst = null;
-        foreach (var (frame, lead, shift) in Variants)
+        var lines = new List<string>();
+        var failed = Fanout.Run(["--jitter", "--runs", runs.ToString(CultureInfo.InvariantCulture)], stages, line =>
         {
-            var result = RaceOnce(content, data, group, number, stageId, jumps, frame, lead, shift);
-            if (worst is null || (!result.Cleared && (worst.Cleared || result.Reached.X < worst.Reached.X)))
+            lock (lines)
             {
-                worst = result;
+                lines.Add(line);
             }
+        });
+        Console.WriteLine($"Share of {runs} runs that clear, every press and release moved by up to:");
+        Console.WriteLine("| stage | ±40 ms | ±80 ms |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var stage in stages)
+        {
+            Console.WriteLine(lines.FirstOrDefault(l => l.StartsWith("| " + stage + " ", StringComparison.Ordinal)) ?? $"| {stage} | failed | failed |");
         }
 
-        return worst!;
+        return failed;
     }
 
-    private static ReplayResult RaceOnce(string content, string data, int group, int number, int stageId, List<(int Press, int Hold)> jumps, float frame, float lead, int shift)
+    private static List<string> All(List<string> named) =>
+        named.Count > 0 ? named : [.. Catalogue.Courses.Select(c => $"{c.Group}-{c.Number}")];
+
+    private static (int Group, int Number) Parse(string stage)
     {
-        var replay = new RaceReplay { stage = group, stageNo = number, stageId = stageId };
-        foreach (var (press, hold) in jumps)
-        {
-            replay.events.Add(new ReplayEvent { step = press + shift, down = true });
-            replay.events.Add(new ReplayEvent { step = press + shift + hold, down = false });
-        }
-
-        using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
-        if (lead > 0f)
-        {
-            host.Engine.RunFrame(lead);
-        }
-
-        return ReplayRunner.Run(host, replay, frameTime: frame);
+        var parts = stage.Split('-');
+        return (Int(parts[0]), Int(parts[1]));
     }
 
-    private static string Write(int group, int number, int stageId, List<(int Press, int Hold)> jumps, string time)
-    {
-        var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"// Clears stage {group}-{number} in {time}; found by tools/ReplayFinder. Steps are race steps of 0.02 s.\n");
-        text.Append("{\n  \"type\": \"RaceReplay\",\n  \"fields\": {\n");
-        text.Append(CultureInfo.InvariantCulture, $"    \"stageId\": {stageId}, \"stage\": {group}, \"stageNo\": {number}, \"clearTime\": \"{time}\",\n    \"events\": [\n");
-        for (var i = 0; i < jumps.Count; i++)
-        {
-            var (press, hold) = jumps[i];
-            var comma = i < jumps.Count - 1 ? "," : "";
-            text.Append(CultureInfo.InvariantCulture, $"      {{ \"step\": {press}, \"down\": true }}, {{ \"step\": {press + hold}, \"down\": false }}{comma}\n");
-        }
-
-        text.Append("    ]\n  }\n}\n");
-        return text.ToString();
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "README.md")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

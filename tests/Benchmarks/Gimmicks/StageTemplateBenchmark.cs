@@ -6,9 +6,9 @@ using Chairiot.Engine;
 namespace Chairiot.Benchmarks.Gimmicks;
 
 /// <summary>
-/// What placing stage 1-1 costs when a race starts: reading its template file (about 700 objects of
-/// ground, gimmicks and effects) and copying it into the scene with every created hook, against a
-/// host that only starts, so the difference is the stage's own share.
+/// What placing the largest stage, 3-5, costs when a race starts: reading its template file (ground,
+/// gimmicks and effects) and copying it into the scene with every created hook, against a host that
+/// only starts, so the difference is the stage's own share.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -35,8 +35,8 @@ public class StageTemplateBenchmark
     public int LoadAndPlaceStage()
     {
         using var host = new HeadlessHost(contentRoot: _content, persistentDataPath: _data);
-        var template = host.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")
-            ?? throw new InvalidOperationException("stage 1-1 is missing");
+        var template = host.Engine.Resources.Load<SceneObject>("Templates/Stages/3/5")
+            ?? throw new InvalidOperationException("stage 3-5 is missing");
         var stage = host.Engine.Objects.Copy(template, Vector3.Zero, Quaternion.Identity);
         host.Frames();
         return stage.Transform.Children.Count;

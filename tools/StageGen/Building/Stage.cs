@@ -23,6 +23,9 @@ public sealed class Stage(string rootName, string groundStyle, double tileScale,
 
     public string RootName { get; } = rootName;
 
+    /// <summary>The walkable ground laid so far, each piece's top from left to right.</summary>
+    public IReadOnlyList<IReadOnlyList<(double X, double Y)>> Pieces => _pieces;
+
     public string Path(string group, string name) => $"{RootName}/{group}/{name}";
 
     /// <summary>
@@ -177,6 +180,17 @@ public sealed class Stage(string rootName, string groundStyle, double tileScale,
             {
                 component.Child("fields")["sprite"] = new JObject { ["resource"] = placement.Sprite };
             }
+        }
+
+        if (placement.Extra is { } added)
+        {
+            var components = obj["components"] as JArray ?? [];
+            foreach (var component in added)
+            {
+                components.Add(component.Clone());
+            }
+
+            obj["components"] = components;
         }
 
         foreach (var child in (obj["children"] as JArray ?? []).Cast<JObject>())

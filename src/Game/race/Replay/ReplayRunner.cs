@@ -24,14 +24,32 @@ public static class ReplayRunner
     /// </summary>
     public static ReplayResult Run(HeadlessHost host, RaceReplay replay, int maxSteps = 50 * 180, float frameTime = GameTime.FixedStep)
     {
-        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(replay);
+        var cursor = new ReplayCursor(replay);
+        return Drive(host, replay.stageId, replay.stage, replay.stageNo, (input, stepsRun, centre) =>
+        {
+            cursor.QueueDue(input, stepsRun, centre);
+            return true;
+        }, maxSteps, frameTime);
+    }
+
+    /// <summary>
+    /// Races a stage with presses decided as the race goes, for tools that search for a replay: before each
+    /// frame <paramref name="beforeFrame"/> gets the input, the race steps run so far and the middle of the
+    /// screen, and may queue presses and releases there, as a replay's cursor does for its events of that step;
+    /// returning false ends the race at that point.
+    /// </summary>
+    public static ReplayResult Drive(HeadlessHost host, int stageId, int stage, int stageNo, Func<InputState, int, Vector2, bool> beforeFrame, int maxSteps = 50 * 180, float frameTime = GameTime.FixedStep)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(beforeFrame);
         host.FrameTime = frameTime;
         if (!GameHost.IsAttached || GameHost.Current != host.Engine)
         {
             GameHost.Attach(host.Engine);
         }
-        GameSetting.Instance.setSelectStage(replay.stageId, replay.stage, replay.stageNo);
+
+        GameSetting.Instance.setSelectStage(stageId, stage, stageNo);
         host.Engine.Scenes.LoadScene(RaceScene);
         host.Frames();
         if (!host.FramesUntil(() => Main.Instance is { gameMode: not GAMEMODE.START }, MaxStartFrames) || Main.Instance is not { } main)
@@ -39,14 +57,12 @@ public static class ReplayRunner
             return new ReplayResult(Main.Instance?.gameMode ?? GAMEMODE.START, "", 0, Vector3.Zero);
         }
 
-        var cursor = new ReplayCursor(replay);
         var centre = new Vector2(host.Engine.Device.ScreenWidth / 2f, host.Engine.Device.ScreenHeight / 2f);
         var time = host.Engine.Time;
         var firstStep = time.StepCount;
         var steps = 0;
-        while (steps < maxSteps && main.gameMode == GAMEMODE.PLAY)
+        while (steps < maxSteps && main.gameMode == GAMEMODE.PLAY && beforeFrame(host.Engine.Input, steps, centre))
         {
-            cursor.QueueDue(host.Engine.Input, steps, centre);
             host.Frames();
             steps = (int)(time.StepCount - firstStep);
         }

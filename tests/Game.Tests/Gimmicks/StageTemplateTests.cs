@@ -1,20 +1,24 @@
 using System.Numerics;
 using Chairiot.Engine;
 using Chairiot.Engine.Physics;
+using Chairiot.Game.Tests.Race;
 using GameScene;
 
 namespace Chairiot.Game.Tests.Gimmicks;
 
-public sealed class StageOneOneTests : IDisposable
+public sealed class StageTemplateTests : IDisposable
 {
     private readonly GimmickRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
-    [Fact]
-    public void LoadsCleanlyWithItsStageRootAtTheOriginAndEveryGimmickOnTheCourse()
+    public static TheoryData<int, int> Stages() => ShippedReplayStages.All();
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EachStageLoadsCleanlyWithItsRootAtTheOriginAndItsAssembliesPointingAtTheirOwnParts(int group, int number)
     {
-        var stage = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1");
+        var stage = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/" + group + "/" + number);
 
         Assert.NotNull(stage);
         Assert.Equal([], _rig.Problems());
@@ -24,21 +28,7 @@ public sealed class StageOneOneTests : IDisposable
         Assert.NotNull(root.StartPos);
         Assert.NotNull(root.StartPaticle);
         Assert.False(root.StartPaticle.ActiveSelf, "the start effect waits for the race to begin");
-
-        Type[] gimmicks =
-        [
-            typeof(DeathZone), typeof(SpikeRoad), typeof(Trampoline), typeof(SpeedUpTile), typeof(TailWind),
-            typeof(ClashObject), typeof(FallFloor), typeof(Police), typeof(RollingStone), typeof(Stone), typeof(Sensor), typeof(Goal),
-        ];
-        var placed = stage.GetComponentsInChildren<Component>(includeInactive: true).Select(c => c.GetType()).ToHashSet();
-        Assert.All(gimmicks, t => Assert.Contains(t, placed));
-    }
-
-    [Fact]
-    public void EveryPlacedAssemblyPointsAtItsOwnParts()
-    {
-        var stage = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")!;
-
+        Assert.Single(stage.GetComponentsInChildren<Goal>(includeInactive: true));
         foreach (var rolling in stage.GetComponentsInChildren<RollingStone>(includeInactive: true))
         {
             Assert.Same(rolling.Transform, rolling.sensor!.Transform.Parent);
@@ -52,11 +42,34 @@ public sealed class StageOneOneTests : IDisposable
     }
 
     [Fact]
-    public void ReleasedStoneRollsBackIntoTheLavaBehindItsPlateWhenTheCharacterGetsOutOfItsWay()
+    public void EveryGimmickIsUsedInSeveralStagesAndTheFirstStageHasALockedZoomOutView()
     {
-        var template = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")!;
+        Type[] gimmicks =
+        [
+            typeof(DeathZone), typeof(SpikeRoad), typeof(Trampoline), typeof(SpeedUpTile), typeof(TailWind), typeof(ClashObject),
+            typeof(FallFloor), typeof(Police), typeof(RollingStone), typeof(Stone), typeof(Sensor), typeof(ZoomOutSensor), typeof(RotateObj),
+        ];
+        var used = gimmicks.ToDictionary(t => t, _ => 0);
+        foreach (var (group, number) in ShippedReplayStages.Pairs())
+        {
+            var stage = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/" + group + "/" + number)!;
+            foreach (var type in stage.GetComponentsInChildren<Component>(includeInactive: true).Select(c => c.GetType()).Distinct().Where(used.ContainsKey))
+            {
+                used[type]++;
+            }
+        }
+
+        Assert.All(used, pair => Assert.True(pair.Value >= 3, $"{pair.Key.Name} is used in {pair.Value} stages"));
+        var first = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/1")!;
+        Assert.Contains(first.GetComponentsInChildren<ZoomOutSensor>(includeInactive: true), s => s.getZoomOutPos() != Vector3.Zero);
+    }
+
+    [Fact]
+    public void ReleasedStoneRollsBackAndLeavesTheCourseThroughADeathZoneWhenTheCharacterGetsOutOfItsWay()
+    {
+        var template = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/1/5")!;
         var stage = _rig.Engine.Objects.Copy(template, Vector3.Zero, Quaternion.Identity);
-        var rolling = Assert.Single(stage.GetComponentsInChildren<RollingStone>());
+        var rolling = stage.GetComponentsInChildren<RollingStone>()[0];
         var plate = rolling.sensor!.Transform.Position;
         var player = _rig.Player(new Vector2(plate.X, plate.Y + 3));
         _rig.Steps(2);
@@ -75,9 +88,9 @@ public sealed class StageOneOneTests : IDisposable
                 last = rolling.Stone.Transform.Position;
                 return false;
             },
-            maxFrames: 50 * 20);
+            maxFrames: 50 * 60);
 
-        Assert.True(gone, "the stone left the course within 20 seconds");
+        Assert.True(gone, $"the stone left the course within a minute (it is at {last}, the plate at {plate})");
         Assert.True(last.X < plate.X, "it rolled back, away from the character's way");
         Assert.Contains(stage.GetComponentsInChildren<DeathZone>(), zone => Holds(zone, last));
         Assert.Equal(PLAYERSTATE.PLAY, player.State);
