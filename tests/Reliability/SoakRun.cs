@@ -90,6 +90,13 @@ public static class SoakRun
             if (File.Exists(Path.Combine(engine.Resources.ContentRoot, "Templates", "Stages", row.stage.ToString(System.Globalization.CultureInfo.InvariantCulture), row.stageNo + ".json")))
             {
                 stages.Add((row.stageId, row.stage, row.stageNo, engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(row.stage, row.stageNo))));
+
+                // What a race of the stage loads once and keeps is loaded before the first census, so that with many
+                // stages the growth counts what races leave behind, not which stages the dice happened to pick first.
+                engine.Resources.Load<SceneObject>("Templates/Stages/" + row.stage + "/" + row.stageNo);
+                engine.Resources.Load<Chairiot.Engine.Rendering.Sprite>("Sprites/BackGroundSprites/" + row.stage + "/bg_back_stage_" + row.stageNo);
+                engine.Resources.Load<Chairiot.Engine.Rendering.Sprite>("Sprites/BackGroundSprites/" + row.stage + "/bg_front_stage_" + row.stageNo);
+                engine.Resources.Load<common.Progress.ShippedGhost>(common.Progress.GhostChoice.ShippedPathFor(row.stage, row.stageNo));
             }
         }
 
