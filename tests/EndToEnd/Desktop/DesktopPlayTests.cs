@@ -30,17 +30,17 @@ public sealed class DesktopPlayTests
         // from outside in the same instant as the click is a separate case.
         var (width, height) = game.WindowSize(window);
         game.MovePointer(window, width / 2, height / 2);
-        WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        game.WaitForShot(window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
 
         // Past the start and the launch, the rider rolls down the first hill with the ground steady under it.
-        WaitFor(game, window, "running", s => TimerRuns(game, window, s), 20_000);
+        game.WaitForShot(window, "running", s => TimerRuns(game, window, s), 20_000);
         Thread.Sleep(2000);
-        var grounded = WaitFor(game, window, "grounded", s => IsSteadyOnGround(game, window, s), 20_000);
+        var grounded = game.WaitForShot(window, "grounded", s => IsSteadyOnGround(game, window, s), 20_000);
         var ground = EarthTop(grounded)!.Value;
         game.Tap(window, grounded.Width / 2, grounded.Height / 2);
 
         // Watched for three seconds of the clock rather than a count of pictures, which a loaded machine takes faster than the game moves.
-        WaitFor(game, window, "lift-after-the-click", s => EarthTop(s) is { } top && top > ground + 0.04, 3_000);
+        game.WaitForShot(window, "lift-after-the-click", s => EarthTop(s) is { } top && top > ground + 0.04, 3_000);
     }
 
     [DisplayFact]
@@ -50,13 +50,13 @@ public sealed class DesktopPlayTests
         var window = StartRunning(game);
 
         game.Key(window, "Escape");
-        var paused = WaitFor(game, window, "paused", IsPausePanel, 5_000);
+        var paused = game.WaitForShot(window, "paused", IsPausePanel, 5_000);
         Thread.Sleep(1000);
         var later = game.Screenshot(window, "paused-later");
         Assert.True(TimerChanges(paused, later) == 0, $"the timer stands still under the pause panel ({paused.File}, {later.File})");
 
         game.Key(window, "Escape");
-        WaitFor(game, window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
+        game.WaitForShot(window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
         Assert.Contains("Race resumed", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
     }
 
@@ -68,7 +68,7 @@ public sealed class DesktopPlayTests
 
         var root = Tools.RunText(_display, "xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         Tools.Run(_display, "xdotool", ["windowfocus", root]);
-        var paused = WaitFor(game, window, "unfocused", IsPausePanel, 5_000);
+        var paused = game.WaitForShot(window, "unfocused", IsPausePanel, 5_000);
 
         Tools.Run(_display, "xdotool", ["windowfocus", window]);
         Thread.Sleep(1000);
@@ -77,7 +77,7 @@ public sealed class DesktopPlayTests
 
         // Resume is the panel's upper button.
         game.Click(window, back.Width / 2, (int)(back.Height * 0.43));
-        WaitFor(game, window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
+        game.WaitForShot(window, "resumed", s => !IsPausePanel(s) && TimerRuns(game, window, s), 5_000);
     }
 
     [DisplayFact]
@@ -87,14 +87,14 @@ public sealed class DesktopPlayTests
         var window = StartRunning(game);
 
         game.Key(window, "r");
-        WaitFor(game, window, "restarted", s => IsStarting(game, window, s), 10_000);
+        game.WaitForShot(window, "restarted", s => IsStarting(game, window, s), 10_000);
         Assert.Contains("##changeScene:GameScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
 
         // Left alone, the rider rolls into the first lava pit; the Retry button sits below the lettering.
-        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 40_000);
+        var over = game.WaitForShot(window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 40_000);
         var retry = over.Centre(0.3, 0.5, 0.7, 0.8, StartOrange) ?? throw new InvalidOperationException($"no Retry button ({over.File})");
         game.Click(window, retry.X, retry.Y);
-        WaitFor(game, window, "retried", s => IsStarting(game, window, s), 10_000);
+        game.WaitForShot(window, "retried", s => IsStarting(game, window, s), 10_000);
 
         var log = File.ReadAllText(game.LogFile);
         Assert.Equal(2, log.Split("##changeScene:GameScene").Length - 1);
@@ -171,8 +171,8 @@ public sealed class DesktopPlayTests
     private string StartRunning(GameProcess game)
     {
         var window = game.WaitForWindow();
-        WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
-        WaitFor(game, window, "running", s => TimerRuns(game, window, s), 20_000);
+        game.WaitForShot(window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        game.WaitForShot(window, "running", s => TimerRuns(game, window, s), 20_000);
         return window;
     }
 
@@ -252,19 +252,4 @@ public sealed class DesktopPlayTests
         return EarthTop(game.Screenshot(window, "grounded-again")) is { } second && Math.Abs(second - first) < 0.015;
     }
 
-    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (true)
-        {
-            var shot = game.Screenshot(window, name);
-            if (seen(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
-            Thread.Sleep(150);
-        }
-    }
 }

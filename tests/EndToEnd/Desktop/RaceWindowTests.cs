@@ -29,17 +29,17 @@ public sealed class RaceWindowTests
         content.TitleLeadingTo("EndToEndTitle", "GameScene");
         using var game = new GameProcess(_display, "--scene", "EndToEndTitle");
         var window = game.WaitForWindow();
-        var title = WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        var title = game.WaitForShot(window, "title", s => s.Centre(StartButton) is not null, 20_000);
         var button = title.Centre(StartButton)!.Value;
 
         game.Click(window, button.X, button.Y);
-        var race = WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        var race = game.WaitForShot(window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
         Assert.True(race.Share(0.3, 0.6, 0.7, 0.9, StartButton) < 0.01, $"the title's button is gone ({race.File})");
 
         // Left alone, the character rolls into the first lava pit.
-        var over = WaitFor(game, window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 30_000);
+        var over = game.WaitForShot(window, "gameover", s => s.Share(0.05, 0.14, 0.95, 0.27, GameOverRed) > 0.02, 30_000);
         game.Click(window, over.Width / 2, over.Height * 45 / 100);
-        WaitFor(game, window, "title-again", s => s.Centre(StartButton) is not null, 20_000);
+        game.WaitForShot(window, "title-again", s => s.Centre(StartButton) is not null, 20_000);
 
         var log = File.ReadAllText(game.LogFile);
         Assert.Contains("##changeScene:GameScene", log, StringComparison.Ordinal);
@@ -52,15 +52,15 @@ public sealed class RaceWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
         var window = game.WaitForWindow();
-        WaitFor(game, window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        game.WaitForShot(window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
 
-        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
+        var clear = game.WaitForShot(window, "clear", s => s.Share(0.05, 0.12, 0.95, 0.28, ClearGold) > 0.04, 120_000);
         Assert.True(clear.Share(0.15, 0.04, 0.85, 0.3, PopupCream) < 0.2, $"the result waits for a tap ({clear.File})");
 
         game.Click(window, clear.Width / 2, clear.Height * 45 / 100);
-        var result = WaitFor(game, window, "result", s => s.Share(0.15, 0.04, 0.85, 0.3, PopupCream) > 0.5, 10_000);
+        var result = game.WaitForShot(window, "result", s => s.Share(0.15, 0.04, 0.85, 0.3, PopupCream) > 0.5, 10_000);
         game.Click(window, result.Width / 2, result.Height * 45 / 100);
-        WaitFor(game, window, "title", s => s.Centre(StartButton) is not null, 20_000);
+        game.WaitForShot(window, "title", s => s.Centre(StartButton) is not null, 20_000);
 
         var log = File.ReadAllText(game.LogFile);
         Assert.Contains("Replay ended with the race CLEAR at", log, StringComparison.Ordinal);
@@ -69,6 +69,4 @@ public sealed class RaceWindowTests
         Assert.False(game.HasExited, game.Output);
     }
 
-    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs) =>
-        game.WaitForShot(window, name, seen, timeoutMs);
 }

@@ -33,7 +33,7 @@ public sealed class StageSelectWindowTests
     {
         using var game = GameProcess.WithData(_display, ClearStageOneOne, "--scene", "StageSelectScene");
         var window = game.WaitForWindow();
-        var list = WaitFor(game, window, "list", s => Badge(s, 1, PlayOrange) > 0.25, 20_000);
+        var list = game.WaitForShot(window, "list", s => Badge(s, 1, PlayOrange) > 0.25, 20_000);
 
         Assert.True(Badge(list, 0, ClearGreen) > 0.25, $"1-1 shows the cleared badge ({list.File})");
         Assert.True(Badge(list, 1, PlayOrange) > 0.25, $"1-2 is open ({list.File})");
@@ -47,18 +47,18 @@ public sealed class StageSelectWindowTests
         Assert.True(Popup(refused) < 0.2, $"a locked stage opens no popup ({refused.File})");
 
         Click(game, window, list, 400, ItemCentre(1));
-        var popup = WaitFor(game, window, "popup", s => Popup(s) > 0.5, 5_000);
+        var popup = game.WaitForShot(window, "popup", s => Popup(s) > 0.5, 5_000);
         game.Key(window, "Escape");
-        WaitFor(game, window, "popup-closed", s => Popup(s) < 0.2, 5_000);
+        game.WaitForShot(window, "popup-closed", s => Popup(s) < 0.2, 5_000);
 
         // The keys start on the newest open stage, 1-2: the first arrow shows the focus, the next moves up to 1-1.
         game.Key(window, "Up");
         game.Key(window, "Up");
         game.Key(window, "Return");
-        var byKeys = WaitFor(game, window, "popup-by-keys", s => Popup(s) > 0.5 && s.Centre(StartOrange) is not null, 5_000);
+        var byKeys = game.WaitForShot(window, "popup-by-keys", s => Popup(s) > 0.5 && s.Centre(StartOrange) is not null, 5_000);
         var start = byKeys.Centre(StartOrange)!.Value;
         game.Click(window, start.X, start.Y);
-        var race = WaitFor(game, window, "race", s => Popup(s) < 0.2 && s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
+        var race = game.WaitForShot(window, "race", s => Popup(s) < 0.2 && s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
         Assert.True(Badge(race, 1, PlayOrange) < 0.02, $"the stage list is gone ({race.File})");
 
         var log = File.ReadAllText(game.LogFile);
@@ -111,19 +111,4 @@ public sealed class StageSelectWindowTests
         game.Click(window, (int)wx, (int)wy);
     }
 
-    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (true)
-        {
-            var shot = game.Screenshot(window, name);
-            if (seen(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
-            Thread.Sleep(250);
-        }
-    }
 }

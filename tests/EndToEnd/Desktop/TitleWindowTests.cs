@@ -51,18 +51,18 @@ public sealed class TitleWindowTests
         using (var first = new GameProcess(_display, "--record-audio", "first.wav"))
         {
             var window = first.WaitForWindow();
-            WaitFor(first, window, "title", IsTitle, 20_000);
+            first.WaitForShot(window, "title", IsTitle, 20_000);
             Thread.Sleep(1500);
 
             Click(first, window, SettingButton);
-            var settings = WaitFor(first, window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+            var settings = first.WaitForShot(window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
             Assert.True(Share(settings, MusicToggle, OffSlash) < 0.01, $"music starts on ({settings.File})");
             Click(first, window, MusicToggle);
-            WaitFor(first, window, "music-off", s => Share(s, MusicToggle, OffSlash) > 0.03, 5_000);
+            first.WaitForShot(window, "music-off", s => Share(s, MusicToggle, OffSlash) > 0.03, 5_000);
             Click(first, window, SettingClose);
 
             Click(first, window, HelpButton);
-            var pages = new List<RgbImage> { WaitFor(first, window, "help-1", s => s.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2, 5_000) };
+            var pages = new List<RgbImage> { first.WaitForShot(window, "help-1", s => s.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2, 5_000) };
             foreach (var (turn, name) in new[] { (HelpNext, "help-2"), (HelpNext, "help-3"), (HelpNext, "help-1-again"), (HelpPrev, "help-3-again") })
             {
                 Click(first, window, turn);
@@ -78,11 +78,11 @@ public sealed class TitleWindowTests
 
         using var second = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--record-audio", "second.wav");
         var again = second.WaitForWindow();
-        WaitFor(second, again, "title-after-restart", IsTitle, 20_000);
+        second.WaitForShot(again, "title-after-restart", IsTitle, 20_000);
         Thread.Sleep(2500);
         var sinceTheClick = System.Diagnostics.Stopwatch.StartNew();
         Click(second, again, SettingButton);
-        var shown = WaitFor(second, again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+        var shown = second.WaitForShot(again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
         Assert.True(Share(shown, MusicToggle, OffSlash) > 0.03, $"the music toggle shows the saved off ({shown.File})");
         Assert.True(second.Stop(), second.Output);
         var clickToEnd = sinceTheClick.Elapsed.TotalSeconds;
@@ -100,40 +100,40 @@ public sealed class TitleWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1");
         var window = game.WaitForWindow();
-        var clear = WaitFor(game, window, "clear", s => s.Share(0.05, 0.1, 0.95, 0.45, (0xFF, 0xBC, 0x42)) > 0.01, 120_000);
+        var clear = game.WaitForShot(window, "clear", s => s.Share(0.05, 0.1, 0.95, 0.45, (0xFF, 0xBC, 0x42)) > 0.01, 120_000);
 
         // Taps in the middle of the screen, clear of the Retry button: the first shows the result, the next leaves.
         game.Click(window, clear.Width / 2, clear.Height / 2);
-        WaitFor(game, window, "result", s => s.Share(0.05, 0.0, 0.95, 0.4, (0xFF, 0xF5, 0xE2)) > 0.3, 10_000);
+        game.WaitForShot(window, "result", s => s.Share(0.05, 0.0, 0.95, 0.4, (0xFF, 0xF5, 0xE2)) > 0.3, 10_000);
         game.Click(window, clear.Width / 2, clear.Height / 2);
-        WaitFor(game, window, "title-after-the-race", IsTitle, 20_000);
+        game.WaitForShot(window, "title-after-the-race", IsTitle, 20_000);
 
         Click(game, window, ShopButton);
         Thread.Sleep(600);
         Click(game, window, SkinsButton);
-        var list = WaitFor(game, window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
+        var list = game.WaitForShot(window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
         Assert.True(Share(list, Item(2), InUseTick) < 0.01, $"chair 2 is not owned yet ({list.File})");
 
         // Chair 2 costs the 10 coins of one clear: buy it, then put it to use.
         Click(game, window, Item(2));
         Thread.Sleep(600);
         Click(game, window, Item(2));
-        WaitFor(game, window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
+        game.WaitForShot(window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
         Click(game, window, SkinViewBack);
         Thread.Sleep(400);
         Click(game, window, ShopClose);
         Thread.Sleep(600);
-        WaitFor(game, window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && IsTitle(s), 5_000);
+        game.WaitForShot(window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && IsTitle(s), 5_000);
 
         // Start leads to stage select, where the clear has opened 1-2 and 1-3 is still locked.
         Click(game, window, StartPlace);
-        var stages = WaitFor(game, window, "stage-select", s => Share(s, StageBadge(1), PlayOrange, 60, 40) > 0.25, 20_000);
+        var stages = game.WaitForShot(window, "stage-select", s => Share(s, StageBadge(1), PlayOrange, 60, 40) > 0.25, 20_000);
         Assert.True(Share(stages, StageBadge(2), PlayOrange, 60, 40) < 0.02, $"1-3 is not open ({stages.File})");
         Assert.True(Share(stages, StageLock(2), LockGold, 50, 40) > 0.15, $"1-3 shows its padlock ({stages.File})");
         Click(game, window, StageItem(0));
         Thread.Sleep(800);
         Click(game, window, PopupStart);
-        WaitFor(game, window, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001 && s.Share(0.3, 0.05, 0.7, 0.13, (0x52, 0x4D, 0x6C)) > 0.3, 20_000);
+        game.WaitForShot(window, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001 && s.Share(0.3, 0.05, 0.7, 0.13, (0x52, 0x4D, 0x6C)) > 0.3, 20_000);
         Assert.Contains("##changeScene:StageSelectScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
         Assert.True(game.Stop(), game.Output);
     }
@@ -143,11 +143,11 @@ public sealed class TitleWindowTests
     {
         using var game = GameProcess.WithData(_display, dataDir => WriteSave(dataDir, coins: 250));
         var window = game.WaitForWindow();
-        WaitFor(game, window, "title", IsTitle, 20_000);
+        game.WaitForShot(window, "title", IsTitle, 20_000);
         Click(game, window, ShopButton);
         Thread.Sleep(600);
         Click(game, window, DrawButton);
-        var prize = WaitFor(game, window, "lottery-prize", s => s.Share(0.2, 0.3, 0.8, 0.6, PrizeGold) > 0.1, 5_000);
+        var prize = game.WaitForShot(window, "lottery-prize", s => s.Share(0.2, 0.3, 0.8, 0.6, PrizeGold) > 0.1, 5_000);
         Assert.True(prize.Share(0.2, 0.25, 0.8, 0.35, PanelCream, 12) > 0.2, prize.File);
         Assert.True(game.Stop(), game.Output);
         Assert.Matches(new System.Text.RegularExpressions.Regex(@"\[Information\] [^:]*: [12]\r?$", System.Text.RegularExpressions.RegexOptions.Multiline), File.ReadAllText(game.LogFile));
@@ -193,9 +193,8 @@ public sealed class TitleWindowTests
     /// <summary>The next help page, once the picture has left the page before and holds still.</summary>
     private static RgbImage WaitForTurn(GameProcess game, string window, string name, RgbImage before)
     {
-        var last = WaitFor(game, window, name, s => Differ(before, s), 5_000);
-        return WaitFor(
-            game,
+        var last = game.WaitForShot(window, name, s => Differ(before, s), 5_000);
+        return game.WaitForShot(
             window,
             name,
             s =>
@@ -279,19 +278,4 @@ public sealed class TitleWindowTests
         return LocalStorage.Instans.userSettings;
     }
 
-    private static RgbImage WaitFor(GameProcess game, string window, string name, Func<RgbImage, bool> seen, int timeoutMs)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (true)
-        {
-            var shot = game.Screenshot(window, name);
-            if (seen(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(Environment.TickCount64 < until, $"'{name}' was not seen in time ({shot.File}):\n{game.Output}");
-            Thread.Sleep(250);
-        }
-    }
 }
