@@ -54,14 +54,7 @@ public sealed class FastRaceTests
     /// <summary>A stage that is one long slope of 40 degrees, down from the start marker at (0, 6).</summary>
     private static SceneObject SteepStage(EngineHost engine)
     {
-        var root = engine.Objects.CreateTemplate("SteepStage");
-        var starge = root.AddComponent<Starge>();
-        var start = engine.Objects.Create("StartPos", root.Transform);
-        start.Transform.LocalPosition = new Vector3(0, 6, 0);
-        var effect = engine.Objects.Create("StartEffect", root.Transform);
-        effect.SetActive(false);
-        starge.StartPos = start;
-        starge.StartPaticle = effect;
+        var root = RaceRig.StageRoot(engine, "SteepStage");
         var slope = engine.Objects.Create("Slope", root.Transform);
         var drop = MathF.Tan(40f * MathF.PI / 180f) * 3000f;
         slope.AddComponent<EdgeCollider>().Points = [new(-20, 0), new(10, 0), new(3010, -drop)];

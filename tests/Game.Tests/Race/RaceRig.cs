@@ -45,7 +45,17 @@ internal sealed class RaceRig : IDisposable
     /// <summary>A stage template: a floor 2,000 units long and the start marker at (0, 6).</summary>
     public static SceneObject FlatStage(EngineHost engine)
     {
-        var root = engine.Objects.CreateTemplate("FlatStage");
+        var root = StageRoot(engine, "FlatStage");
+        var floor = engine.Objects.Create("Floor", root.Transform);
+        floor.Transform.LocalPosition = new Vector3(1000 - 20, FloorTop - 5, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector2(2000, 10);
+        return root;
+    }
+
+    /// <summary>A stage template's root with its stage root component, the start marker at (0, 6) and a hidden start effect.</summary>
+    public static SceneObject StageRoot(EngineHost engine, string name)
+    {
+        var root = engine.Objects.CreateTemplate(name);
         var starge = root.AddComponent<Starge>();
         var start = engine.Objects.Create("StartPos", root.Transform);
         start.Transform.LocalPosition = new Vector3(0, 6, 0);
@@ -53,9 +63,6 @@ internal sealed class RaceRig : IDisposable
         effect.SetActive(false);
         starge.StartPos = start;
         starge.StartPaticle = effect;
-        var floor = engine.Objects.Create("Floor", root.Transform);
-        floor.Transform.LocalPosition = new Vector3(1000 - 20, FloorTop - 5, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector2(2000, 10);
         return root;
     }
 
