@@ -1,0 +1,40 @@
+using StageGen.Sections;
+
+namespace StageGen.Courses;
+
+/// <summary>Group 2, the desert canyon: the stages combine what the hills taught.</summary>
+public static class DesertCanyon
+{
+    public static IReadOnlyList<Course> Courses { get; } =
+    [
+        new(2, 1, "Canyon drops: the road falls away into the canyon again and again, each drop shown from afar, with spikes and pits waiting below.",
+            new Flat(140), new Slope(160, -6), new Knock("barrel", "crate"),
+            new Pit(34), new Drop(60), new Spikes(2, RunIn: 40), new Pit(40), new Drop(80), new Pit(30, Landing: 20),
+            new Spikes(2, RunIn: 20), new Police(), new Slope(100, -5), new Drop(60), new Bridge(8, 10), new Pit(50, Hop.Long),
+            new Spikes(3), new Slope(80, -4), new Pit(38), new Police(RunIn: 20),
+            new Scenic("can", "cone"), new Drop(60), new Spikes(2, RunIn: 40), new Scenic("crate"), new Pit(40), new Goal()),
+        new(2, 2, "Trampolines over police: every car is met by a trampoline or a jump, the spikes come closer behind the landings.",
+            new Flat(140), new Slope(160, -6), new Knock("can"),
+            new Trampoline(70, 0, OverPolice: true), new Pit(36), new Trampoline(70, 4), new Police(RunIn: 20), new Pit(40),
+            new Trampoline(75, 2, OverPolice: true), new Spikes(2), new Boost(), new Pit(70, Hop.Long), new Trampoline(70, 5),
+            new Police(), new Pit(38), new Drop(50), new Trampoline(70, 0, OverPolice: true), new Spikes(3),
+            new Slope(80, -4), new Pit(40), new Police(RunIn: 20), new Goal()),
+        new(2, 3, "Stones behind speed tiles: a stone waits after each pit, and the speed tiles that follow throw the rider into the next gap.",
+            new Flat(140), new Slope(160, -6), new Knock("barrel"),
+            new Pit(36), new Stone(0.6), new Boost(), new Pit(45), new Stone(0.7), new Spikes(2), new Boost(),
+            new Pit(80, Hop.Long), new Police(), new Pit(36), new Stone(0.7), new Boost(), new Boost(), new Pit(50),
+            new Spikes(3, RunIn: 20), new Bridge(8, 7), new Pit(40), new Stone(0.8), new Police(RunIn: 20), new Goal()),
+        new(2, 4, "Speed tiles into pits that need the double jump: a boost, then a gap one jump cannot cross; jump again in the air.",
+            new Flat(140), new Slope(160, -6), new Knock("crate"),
+            new Boost(), new Pit(50, Hop.Double), new Spikes(2), new Boost(), new Pit(60, Hop.Double), new Police(),
+            new Pit(36), new Boost(), new Boost(), new Pit(70, Hop.Double), new Spikes(3), new WindPit(140),
+            new Boost(), new Pit(50, Hop.Double), new Flat(60), new Boost(), new Pit(70, Hop.Double),
+            new Flat(40), new Spikes(2), new Goal()),
+        new(2, 5, "Falling-floor bridges with a tail wind: long bridges sink fast unless the wind is ridden, with police between them.",
+            new Flat(140), new Slope(160, -6), new Knock("barrel", "cone"),
+            new Bridge(10, 8, Wind: 20, Hops: 1), new Police(), new Pit(40), new Bridge(12, 7, Wind: 25, Hops: 1), new Spikes(3), new WindPit(160),
+            new Police(RunIn: 20), new Bridge(14, 6, Wind: 25, Hops: 1), new Pit(44), new Drop(60), new Flat(40), new Spikes(2),
+            new Bridge(10, 6, Wind: 30), new Police(), new Pit(60, Hop.Long), new Stone(0.7), new Spikes(2),
+            new Scenic("barrel", "can"), new Pit(40), new Police(), new Scenic("cone"), new Bridge(10, 8, Wind: 20), new Pit(44), new Goal()),
+    ];
+}

@@ -1,0 +1,38 @@
+using StageGen.Sections;
+
+namespace StageGen.Courses;
+
+/// <summary>Group 1, the green hills: each stage teaches one thing at a time.</summary>
+public static class GreenHills
+{
+    public static IReadOnlyList<Course> Courses { get; } =
+    [
+        new(1, 1, "Teaches the jump: knock-overs, short pits and one spike that a plain tap clears at ease, a short gap then a long one that asks for the held jump, with a fan behind it, a drop seen from afar, a trampoline.",
+            new Flat(140), new Slope(160, -6), new Knock("cone", "crate", "barrel"),
+            new Pit(22), new Flat(60), new Spikes(1), new Flat(40), new Knock("ball"),
+            new Boost(), new Pit(26), new Flat(40), new Police(),
+            new Slope(100, -5), new Pit(20), new Flat(30), new WindPit(70, Drop: 0),
+            new Drop(40), new Trampoline(70, 3), new Goal()),
+        new(1, 2, "Falling floors: a short, slow bridge to learn that floors sink under a slow rider, then longer and quicker ones between pits and spikes.",
+            new Flat(140), new Slope(160, -6), new Knock("cone", "crate"),
+            new Pit(24), new Flat(40), new Bridge(4, 12, Hops: 0), new Flat(60), new Spikes(1),
+            new Slope(80, -4), new Bridge(8, 10), new Knock("barrel"), new Pit(30), new Police(),
+            new Flat(40), new Bridge(10, 8, Hops: 1), new Spikes(2), new Slope(100, -5), new Pit(34), new Goal()),
+        new(1, 3, "Speed tiles: a boost makes every jump carry farther, so the pits after them are wider, up to one that needs the held jump at speed.",
+            new Flat(140), new Slope(160, -6), new Knock("cone"),
+            new Boost(), new Pit(30), new Flat(40), new Spikes(2), new Boost(), new Pit(60, Hop.Long), new Police(),
+            new Slope(100, -4), new Boost(), new Boost(), new Pit(40), new Spikes(2, RunIn: 20), new Bridge(6, 8),
+            new Pit(28), new Slope(80, -4), new Boost(), new Pit(80, Hop.Long), new Knock("ball", "crate"),
+            new Scenic("cone", "barrel"), new Pit(30), new Spikes(2), new Scenic("crate"), new Boost(), new Pit(50), new Goal()),
+        new(1, 4, "Tail wind: fans carry a held jump across wide pits and push the rider over a falling bridge; a first drop with the view held low.",
+            new Flat(140), new Slope(160, -6), new Knock("crate", "barrel"),
+            new Pit(26), new WindPit(120), new Flat(40), new Spikes(2), new Bridge(10, 8, Wind: 20), new Police(),
+            new Slope(100, -5), new Drop(50), new Pit(30), new Flat(40), new WindPit(100), new Spikes(3), new Pit(40),
+            new Slope(80, -4), new Bridge(8, 7, Wind: 25), new Scenic("ball", "cone"), new Pit(26), new Spikes(2), new Goal()),
+        new(1, 5, "Stones and trampolines: a stone rolls back at the rider after a pit, trampolines throw the rider over spikes and a police car.",
+            new Flat(140), new Slope(160, -6), new Knock("cone"),
+            new Pit(30), new Stone(), new Trampoline(70, 3), new Pit(34), new Police(), new Flat(40),
+            new Trampoline(70, 0, OverPolice: true), new Pit(30), new Stone(), new Spikes(2), new Boost(), new Pit(70, Hop.Long),
+            new Drop(40), new Trampoline(70, 3), new Police(), new Pit(36), new Goal()),
+    ];
+}
