@@ -167,7 +167,7 @@ public sealed class Main : Component
 
         if (!PlaceStage(player))
         {
-            EndWithoutCourse();
+            EndAtOnce();
             return;
         }
 
@@ -185,6 +185,12 @@ public sealed class Main : Component
             {
                 strip.sprite = front;
             }
+        }
+
+        if (player is null)
+        {
+            EndAtOnce();
+            return;
         }
 
         startAnimation?.Play();
@@ -257,7 +263,7 @@ public sealed class Main : Component
     {
         if (playerTemplate is null)
         {
-            Log.LogError("The race scene names no character template; the race cannot start");
+            Log.LogError("The race scene names no character template; the race shows the game over and the next press returns to the title");
             return null;
         }
 
@@ -265,7 +271,7 @@ public sealed class Main : Component
         var player = copy.GetComponent<Player>();
         if (player is null)
         {
-            Log.LogError("The character template '{Template}' has no Player; the race cannot start", playerTemplate.Name);
+            Log.LogError("The character template '{Template}' has no Player; the race shows the game over and the next press returns to the title", playerTemplate.Name);
             return null;
         }
 
@@ -294,10 +300,10 @@ public sealed class Main : Component
     }
 
     /// <summary>
-    /// A race without a course cannot be run or lost: it shows the game over at once, counts nothing
-    /// toward adverts, and the next press returns to the title as after any game over.
+    /// A race without a course or without a character cannot be run or lost: it shows the game over at
+    /// once, counts nothing toward adverts, and the next press returns to the title as after any game over.
     /// </summary>
-    private void EndWithoutCourse()
+    private void EndAtOnce()
     {
         gameMode = GAMEMODE.GAMEOVER;
         gameOverCounted = true;

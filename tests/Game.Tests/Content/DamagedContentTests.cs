@@ -30,6 +30,13 @@ public class DamagedContentTests
                 "Error: Stage template 'Templates/Stages/1/1' is missing; the race shows the game over and the next press returns to the title",
             ]
         },
+        {
+            "Templates/Player.json", null,
+            [
+                "Warning: Resource 'Templates/Player' was not found",
+                "Error: The race scene names no character template; the race shows the game over and the next press returns to the title",
+            ]
+        },
         { "Scenes/StageSelectScene.json", NotJson, ["Error: Scene 'StageSelectScene' could not be read: Scenes/StageSelectScene.json at line 1, position 17: the file is not valid JSON"] },
         { "DataAssets/StageSelectData.json", NotJson, ["Error: Resource 'DataAssets/StageSelectData' could not be read: DataAssets/StageSelectData.json at line 1, position 17: the file is not valid JSON"] },
     };

@@ -10,7 +10,7 @@ namespace Chairiot.Game.Tests.Gimmicks;
 
 /// <summary>
 /// A headless race without a course: a race controller that reaches PLAY on its own (it has no start
-/// animation), a round character built by code, and the shipped gimmick templates placed by hand.
+/// animation), a plain round character of its own, and the shipped gimmick templates placed by hand.
 /// </summary>
 internal sealed class GimmickRig : IDisposable
 {
@@ -23,10 +23,15 @@ internal sealed class GimmickRig : IDisposable
         GameSetting.Instance.setSelectStage(1, 9, 9);
         Engine.Resources.Add("Templates/Stages/9/9", Engine.Objects.CreateTemplate("EmptyStage"));
         Main = Engine.Objects.Create("Main").AddComponent<Main>();
+        Main.playerTemplate = RoundCharacter();
 
-        // The controller's first frame reports the missing course and character; that is the rig, not a test.
+        // The controller's first frame reports that the empty stage has no start; that is the rig, not a test.
         Host.Frames();
         Host.Log.Clear();
+
+        // Out of the way, and held there, until a test puts it somewhere.
+        Character = GameScene.Player.Instance ?? throw new InvalidOperationException("the race made no character");
+        Park(Character);
     }
 
     public HeadlessHost Host { get; }
@@ -37,17 +42,15 @@ internal sealed class GimmickRig : IDisposable
 
     public string DataPath { get; }
 
-    /// <summary>A character of mass 1 and radius 0.5, free to move once the race plays; gravity 0 keeps it where it is put.</summary>
+    /// <summary>The race's character, made by the race controller from the rig's own template.</summary>
+    public Player Character { get; }
+
+    /// <summary>The character (mass 1, radius 0.5) put at a place, free to move once the race plays; gravity 0 keeps it where it is put.</summary>
     public Player Player(Vector2 at, float gravity = 0f)
     {
-        var obj = Engine.Objects.Create("Player");
-        obj.Transform.Position = new Vector3(at, 0);
-        obj.AddComponent<CircleCollider>().Radius = 0.5f;
-        var body = obj.AddComponent<PhysicsBody>();
-        body.AllowSleep = false;
-        var player = obj.AddComponent<Player>();
-        player.gravity = gravity;
-        return player;
+        Character.setPosition(new Vector3(at, 0));
+        SetGravity(Character, gravity);
+        return Character;
     }
 
     /// <summary>A plain dynamic box of another tag, for bodies that are not the character.</summary>
@@ -82,6 +85,28 @@ internal sealed class GimmickRig : IDisposable
     {
         player.setPosition(new Vector3(at, 0));
         player.Body!.Velocity = velocity;
+    }
+
+    private static void Park(Player player)
+    {
+        player.setPosition(new Vector3(-1000, -1000, 0));
+        SetGravity(player, 0f);
+    }
+
+    private static void SetGravity(Player player, float gravity)
+    {
+        player.gravity = gravity;
+        player.Body!.GravityScale = gravity;
+    }
+
+    /// <summary>A character template with nothing but its body: no sprites, effects or camera.</summary>
+    private SceneObject RoundCharacter()
+    {
+        var template = Engine.Objects.CreateTemplate("RoundCharacter");
+        template.AddComponent<CircleCollider>().Radius = 0.5f;
+        template.AddComponent<PhysicsBody>().AllowSleep = false;
+        template.AddComponent<Player>();
+        return template;
     }
 
     /// <summary>Warnings and errors logged since the rig was set up.</summary>

@@ -51,21 +51,29 @@ public sealed class RaceSetUpTests
         rig.RunToPlay();
     }
 
-    [Fact]
-    public void MissingStageShowsTheGameOverCountsNothingAndTheNextPressReturns()
+    [Theory]
+    [InlineData(false, "Stage template 'Templates/Stages/1/8' is missing")]
+    [InlineData(true, "The character template 'NoCharacter' has no Player")]
+    public void RaceThatCannotStartShowsTheGameOverCountsNothingAndTheNextPressReturns(bool characterMissing, string line)
     {
-        using var rig = new RaceRig(stageId: 8, number: 8, fixtureStage: false);
+        using var rig = new RaceRig(stageId: 8, number: 8, fixtureStage: characterMissing, beforeLoad: engine =>
+        {
+            if (characterMissing)
+            {
+                engine.Resources.Add("Templates/Player", engine.Objects.CreateTemplate("NoCharacter"));
+            }
+        });
         var main = rig.Main;
 
-        Assert.True(rig.Host.Log.Contains("Stage template 'Templates/Stages/1/8' is missing"));
+        Assert.True(rig.Host.Log.Contains(line));
         Assert.Equal(GAMEMODE.GAMEOVER, main.gameMode);
         Assert.True(main.gameStateImage[2]!.SceneObject.ActiveSelf);
         Assert.False(main.gameStateImage[0]!.SceneObject.ActiveSelf);
 
-        // Nothing runs on: the character hangs where it was made and the timer never starts.
+        // Nothing runs on: a character hangs where it was made and the timer never starts.
         rig.Host.Frames(300);
         Assert.Equal(GAMEMODE.GAMEOVER, main.gameMode);
-        Assert.Equal(System.Numerics.Vector3.Zero, rig.Player.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Zero, Player.Instance?.Transform.Position ?? System.Numerics.Vector3.Zero);
         Assert.Equal("", main.TimeText);
         Assert.Equal((0, false), (GameSetting.Instance.GameOverCount, GameSetting.Instance.adsFlag));
 
