@@ -8,13 +8,15 @@ using StageGen.Courses;
 namespace StageGen.Pictures;
 
 /// <summary>
-/// The stage select pictures of a stage, drawn from its own course: a square thumbnail of the stage's backdrop
-/// with the whole course in profile over it (ground, lava, and a mark for each gimmick), and a title plate with
-/// the stage's number, its scenery's name and a strip of the same profile.
+/// The stage select pictures of a stage, drawn from its own course: a thumbnail in the 25 by 14 shape of the
+/// stage select frames' openings, of the stage's backdrop with the whole course in profile over it (ground,
+/// lava, and a mark for each gimmick), and a title plate with the stage's number, its scenery's name and a
+/// strip of the same profile.
 /// </summary>
 public static class StagePictures
 {
-    public const int Thumb = 320;
+    public const int ThumbWidth = 500;
+    public const int ThumbHeight = 280;
     public const int TitleWidth = 640;
     public const int TitleHeight = 200;
 
@@ -33,10 +35,12 @@ public static class StagePictures
     public static Canvas Thumbnail(BuiltCourse built)
     {
         ArgumentNullException.ThrowIfNull(built);
-        var canvas = new Canvas(Thumb, Thumb);
-        canvas.DrawScaled(new BackgroundPainter(BackgroundTheme.For(built.Course.Group, built.Course.Number)).Back(), 0, 0, Thumb, Thumb);
+        var canvas = new Canvas(ThumbWidth, ThumbHeight);
+
+        // The square backdrop is cut to the band across its middle rather than squeezed, so the sun stays round.
+        canvas.DrawScaled(new BackgroundPainter(BackgroundTheme.For(built.Course.Group, built.Course.Number)).Back(), 0, -(ThumbWidth - ThumbHeight) / 2, ThumbWidth, ThumbWidth);
         var p = new Painter(canvas);
-        Profile(p, built, new Vector2(10, Thumb * 0.42f), new Vector2(Thumb - 20, Thumb * 0.45f), floor: Thumb);
+        Profile(p, built, new Vector2(16, ThumbHeight * 0.52f), new Vector2(ThumbWidth - 32, ThumbHeight * 0.4f), floor: ThumbHeight);
         return canvas;
     }
 
