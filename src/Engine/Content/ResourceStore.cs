@@ -1,5 +1,6 @@
 using Chairiot.Engine.Content.Reading;
 using Chairiot.Engine.Rendering;
+using Chairiot.Engine.Scenes;
 using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Content;
@@ -7,13 +8,14 @@ namespace Chairiot.Engine.Content;
 /// <summary>
 /// Resources by content path (sprites, templates, data assets, clips, fonts), loaded once and shared by
 /// reference. Each texture remembers the scenes that asked for it (the scene being built, or else the
-/// active one); once none of them is loaded any more, <see cref="TextureReleased"/> tells the backend it
+/// active one), as scene instances rather than names, so a scene loaded again in place of itself (the race on
+/// another stage) lets go of what only the old one used; once none of them is loaded any more, <see cref="TextureReleased"/> tells the backend it
 /// may free its copy. The texture itself stays valid: drawn again, it is simply uploaded again.
 /// </summary>
 public sealed class ResourceStore
 {
     private readonly Dictionary<(Type, string), object?> _cache = [];
-    private readonly Dictionary<Texture, HashSet<string>> _textureScenes = [];
+    private readonly Dictionary<Texture, HashSet<Scene>> _textureScenes = [];
     private readonly List<IResourceLoader> _loaders = [];
     private readonly ILogger _log;
 
@@ -30,7 +32,7 @@ public sealed class ResourceStore
     public event Action<Texture>? TextureReleased;
 
     /// <summary>The name of the scene that asks for resources now; set by the host.</summary>
-    internal Func<string?>? SceneInUse { get; set; }
+    internal Func<Scene?>? SceneInUse { get; set; }
 
     /// <summary>Counts the scene in use as a user of the texture (loaded through a sprite, or uploaded by a backend).</summary>
     internal void NoteUse(Texture texture)
@@ -50,17 +52,14 @@ public sealed class ResourceStore
     }
 
     /// <summary>Forgets the unloaded scenes as users; textures left without a loaded user are released.</summary>
-    internal void ReleaseScenes(IReadOnlyCollection<string> unloaded, IReadOnlyCollection<string> stillLoaded)
+    internal void ReleaseScenes(IReadOnlyCollection<Scene> unloaded)
     {
         List<Texture>? released = null;
         foreach (var (texture, scenes) in _textureScenes)
         {
             foreach (var scene in unloaded)
             {
-                if (!stillLoaded.Contains(scene))
-                {
-                    scenes.Remove(scene);
-                }
+                scenes.Remove(scene);
             }
 
             if (scenes.Count == 0)

@@ -12,7 +12,7 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _pending = [];
     private readonly Scene _kept = new("KeptAcrossLoads") { IsLoaded = true };
     private Scene _active;
-    private string? _building;
+    private Scene? _building;
 
     internal SceneManager(EngineHost host)
     {
@@ -120,7 +120,7 @@ public sealed class SceneManager
             _active = _loaded.Count > 0 ? _loaded[0] : NewEmptyActive();
         }
 
-        ReleaseResources([scene.Name]);
+        ReleaseResources([scene]);
         return true;
     }
 
@@ -169,13 +169,13 @@ public sealed class SceneManager
 
     private void Activate(string name, SceneLoadMode mode, IScenePlan plan)
     {
-        var unloaded = new List<string>();
+        var unloaded = new List<Scene>();
         if (mode == SceneLoadMode.Single)
         {
             foreach (var scene in _loaded.ToArray())
             {
                 Unload(scene);
-                unloaded.Add(scene.Name);
+                unloaded.Add(scene);
             }
 
             _host.Time.MarkSceneLoaded();
@@ -188,7 +188,7 @@ public sealed class SceneManager
             _active = loaded;
         }
 
-        _building = name;
+        _building = loaded;
         using (_host.Objects.BeginBatch())
         {
             try
@@ -212,13 +212,13 @@ public sealed class SceneManager
     }
 
     /// <summary>The scene that asks for resources now: the one being built, or else the active one.</summary>
-    internal string? SceneInUse => _building ?? _active.Name;
+    internal Scene SceneInUse => _building ?? _active;
 
-    private void ReleaseResources(List<string> unloaded)
+    private void ReleaseResources(List<Scene> unloaded)
     {
         if (unloaded.Count > 0)
         {
-            _host.Resources.ReleaseScenes(unloaded, _loaded.ConvertAll(s => s.Name));
+            _host.Resources.ReleaseScenes(unloaded);
         }
     }
 

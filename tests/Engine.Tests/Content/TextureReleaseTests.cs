@@ -41,6 +41,25 @@ public sealed class TextureReleaseTests : IDisposable
     }
 
     [Fact]
+    public void ASceneLoadedAgainInPlaceOfItselfReleasesWhatOnlyTheOldOneUsed()
+    {
+        // The race scene is one name for every stage: each load dresses it in its own stage's pictures.
+        var stage = "title";
+        _host.Code.Add("Stage", (_, host) =>
+        {
+            host.Resources.Load<Sprite>("Sprites/shared");
+            host.Resources.Load<Sprite>("Sprites/" + stage);
+        });
+        var scenes = _host.Engine.Scenes;
+        scenes.LoadScene("Stage");
+
+        stage = "race";
+        scenes.LoadScene("Stage");
+
+        Assert.Equal(["title.png"], _released);
+    }
+
+    [Fact]
     public void UnloadingAnAddedSceneReleasesItsOwnTexturesAndKeepsTheOthers()
     {
         var scenes = _host.Engine.Scenes;
