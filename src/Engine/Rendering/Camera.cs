@@ -36,6 +36,12 @@ public sealed class Camera : Component
     /// <summary>Render layers (bit per layer) that this camera draws.</summary>
     public int cullingMask = -1;
 
+    // The last mapping made and what it was made from: several callers ask for it each frame, and inverting
+    // the placement is most of the work.
+    private (int Width, int Height, Rect Viewport, bool Orthographic, float FieldOfView, float OrthographicSize, float Near, float Far, Matrix4x4 Placement) _viewMadeFrom;
+    private CameraView _view;
+    private bool _hasView;
+
     /// <summary>The viewport in pixels on the host's current screen.</summary>
     public Rect PixelRect => View.PixelRect;
 
@@ -57,6 +63,21 @@ public sealed class Camera : Component
     /// <summary>The camera's mapping for a screen of the given size.</summary>
     public CameraView ViewFor(int screenWidth, int screenHeight)
     {
+        // A camera carried by something drawn between physics steps looks from where that is drawn.
+        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
+        var from = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip, placement);
+        if (!_hasView || !from.Equals(_viewMadeFrom))
+        {
+            _view = MakeView(screenWidth, screenHeight, placement);
+            _viewMadeFrom = from;
+            _hasView = true;
+        }
+
+        return _view;
+    }
+
+    private CameraView MakeView(int screenWidth, int screenHeight, Matrix4x4 placement)
+    {
         var unit = new Rect(0f, 0f, 1f, 1f);
         var v = viewportRect.Intersect(unit);
         var pixels = new Rect(v.X * screenWidth, v.Y * screenHeight, v.Width * screenWidth, v.Height * screenHeight);
@@ -65,8 +86,6 @@ public sealed class Camera : Component
             : MathF.Tan(Math.Clamp(fieldOfView, 0.1f, 179f) * 0.5f * MathF.PI / 180f);
         var near = MathF.Max(nearClip, 1e-4f);
         var far = MathF.Max(farClip, near);
-        // A camera carried by something drawn between physics steps looks from where that is drawn.
-        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
         return new CameraView(pixels, orthographic, halfHeight, near, far, placement);
     }
 

@@ -9,7 +9,37 @@ public sealed class Text : Graphic
     private readonly List<string> _lines = [];
     private (string Value, bool Wrap, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
 
-    public string Value = string.Empty;
+    [SceneField]
+    private string _value = string.Empty;
+
+    // Characters given by SetValue that are newer than _value; a string of them is made only when Value is read.
+    private char[] _chars = [];
+    private int _length;
+    private bool _charsAreNewer;
+
+    /// <summary>The text shown; none reads as empty.</summary>
+    public string Value
+    {
+        get
+        {
+            if (_charsAreNewer)
+            {
+                _value = new string(_chars, 0, _length);
+                _charsAreNewer = false;
+            }
+
+            return _value;
+        }
+
+        set
+        {
+            _value = value ?? string.Empty;
+            _charsAreNewer = false;
+        }
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _charsAreNewer ? _chars.AsSpan(0, _length) : _value.AsSpan();
 
     /// <summary>The font; none draws in the UI's default font.</summary>
     public FontAsset? Font;
@@ -32,10 +62,31 @@ public sealed class Text : Graphic
 
     public Color ShadowColor = new(0f, 0f, 0f, 0.5f);
 
+    /// <summary>
+    /// Sets the text from characters, keeping them in the text's own buffer instead of a new string, for a
+    /// text that changes often (a timer); the same characters again change nothing.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Characters))
+        {
+            return;
+        }
+
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, 16)];
+        }
+
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _charsAreNewer = true;
+    }
+
     internal override void Draw(DrawList list, UiBox box, UiSystem ui)
     {
         var color = DrawColor;
-        if (color.A <= 0f || string.IsNullOrEmpty(Value))
+        if (color.A <= 0f || Characters.IsEmpty)
         {
             return;
         }
@@ -84,6 +135,9 @@ public sealed class Text : Graphic
             list.Text(font, line, new Vector2(x, y), pixelSize, color);
         }
     }
+
+    // The buffer is not a data field, so a copy takes the text as its original shows it.
+    protected internal override void OnCopied(Component original) => Value = ((Text)original).Value;
 
     private void LayOut(FontAsset? font, ITextMeasurer measurer, float width)
     {

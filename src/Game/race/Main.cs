@@ -133,7 +133,14 @@ public sealed class Main : Component
         }
 
         AppendTime(m_stringBuilder, minute, seconds, msec);
-        SetText(timerText, m_stringBuilder.ToString());
+        if (timerText is not null)
+        {
+            // Handed over as characters: a string every step would be garbage every step.
+            Span<char> shown = stackalloc char[m_stringBuilder.Length];
+            m_stringBuilder.CopyTo(0, shown, shown.Length);
+            timerText.SetValue(shown);
+        }
+
         timeText = m_stringBuilder;
     }
 

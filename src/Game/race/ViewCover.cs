@@ -26,6 +26,7 @@ public sealed class ViewCover : Component
     public Rect cover;
 
     private Vector3 _authoredScale;
+    private (Camera View, Rect Cover, int Between, Vector3 ParentScale, Rect Viewport, bool Orthographic, float FieldOfView, float OrthographicSize, int Width, int Height) _coveredFor;
 
     protected override void OnCreated() => _authoredScale = Transform.LocalScale;
 
@@ -36,7 +37,24 @@ public sealed class ViewCover : Component
             return;
         }
 
-        var sight = view.View;
+        // A layer carried by the camera keeps its place in the camera's frame while the camera travels: both
+        // transforms then change together, so their versions keep their distance, and the cover stays right
+        // until that place, the lens, the screen or the scale above changes.
+        var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var device = Host.Device;
+        var coveredFor = (view, cover, Transform.WorldVersion - view.Transform.WorldVersion, parentScale, view.viewportRect, view.orthographic, view.fieldOfView, view.orthographicSize, device.ScreenWidth, device.ScreenHeight);
+        if (coveredFor == _coveredFor && Transform.IsChildOf(view.Transform))
+        {
+            return;
+        }
+
+        _coveredFor = coveredFor;
+        Grow(view, parentScale);
+    }
+
+    private void Grow(Camera camera, Vector3 parentScale)
+    {
+        var sight = camera.View;
         var depth = sight.DepthOf(Transform.Position);
         if (!(depth > 0f))
         {
@@ -45,8 +63,7 @@ public sealed class ViewCover : Component
 
         var halfHeight = sight.HalfHeightAt(depth) * Margin;
         var halfWidth = halfHeight * sight.Aspect;
-        var at = Vector3.Transform(Transform.Position, view.Transform.WorldToLocalMatrix);
-        var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var at = Vector3.Transform(Transform.Position, camera.Transform.WorldToLocalMatrix);
         var sx = parentScale.X * _authoredScale.X;
         var sy = parentScale.Y * _authoredScale.Y;
 

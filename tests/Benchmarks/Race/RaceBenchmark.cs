@@ -6,10 +6,10 @@ using static GameData;
 namespace Chairiot.Benchmarks.Race;
 
 /// <summary>
-/// The shipped replay of stage 1-1, headless, in segments of <see cref="SegmentFrames"/> frames of one
-/// physics step each. Before each measured segment a fresh race is played from the start to the
-/// segment's first step (not timed), so every measured frame is a frame of the real race, with its
-/// presses, gimmicks and contacts. <see cref="SolverOnly"/> is the floor: from the same state, the
+/// The shipped replay of stage 1-1, headless, in <see cref="Segments"/> segments of <see cref="SegmentFrames"/>
+/// frames of one physics step each, spread evenly from the start of the race to just before its clear.
+/// Before each measured segment a fresh race is played from the start to the segment's first step (not
+/// timed), so every measured frame is a frame of the real race, with its presses, gimmicks and contacts. <see cref="SolverOnly"/> is the floor: from the same state, the
 /// solver's own step over the same bodies, with the character given the velocity the race gave it at
 /// each step so it travels the same stretch of course instead of stopping at the first pit.
 /// </summary>
@@ -17,7 +17,8 @@ namespace Chairiot.Benchmarks.Race;
 [Config(typeof(RaceJobConfig))]
 public class RaceBenchmark
 {
-    private const int SegmentFrames = 500;
+    private const int SegmentFrames = 250;
+    private const int Segments = 5;
     private const int WarmUpRaces = 6;
 
     private RaceReplay _replay = null!;
@@ -25,10 +26,14 @@ public class RaceBenchmark
     private string _data = null!;
     private HeadlessHost? _host;
     private RaceSegment? _segment;
+    private int _fromStep;
 
-    /// <summary>The race step the measured segment starts at; the replay clears the stage at about step 2,560.</summary>
-    [Params(0, 500, 1000, 1500, 2000)]
-    public int FromStep { get; set; }
+    /// <summary>
+    /// Which segment is measured, from 0 (the start of the race, with the attempt being saved) to 4 (the last
+    /// frames before the clear); their first steps depend on the replay's length and are printed at set-up.
+    /// </summary>
+    [Params(0, 1, 2, 3, 4)]
+    public int Segment { get; set; }
 
     [GlobalSetup]
     public void SetUp()
@@ -41,11 +46,22 @@ public class RaceBenchmark
 
         // A few whole races first, so the measured frames run the optimised code that a player's race
         // reaches within seconds.
+        var raceSteps = 0;
         for (var i = 0; i < WarmUpRaces; i++)
         {
             using var host = NewHost();
-            ReplayRunner.Run(host, _replay);
+            raceSteps = ReplayRunner.Run(host, _replay).Steps;
         }
+
+        // The last segment ends one step before the clear, so no measured frame is one after the race.
+        var lastStart = raceSteps - 1 - SegmentFrames;
+        if (lastStart < 0)
+        {
+            throw new InvalidOperationException($"the replay's race of {raceSteps} steps is shorter than a segment");
+        }
+
+        _fromStep = Segment * lastStart / (Segments - 1);
+        Console.WriteLine($"// Segment {Segment}: race steps {_fromStep + 1} to {_fromStep + SegmentFrames} of {raceSteps}");
     }
 
     [IterationSetup(Target = nameof(RaceFrame))]
@@ -75,12 +91,12 @@ public class RaceBenchmark
 
     private void Start(bool recordVelocities)
     {
-        var velocities = recordVelocities ? RaceSegment.RecordCharacterVelocities(NewHost(), _replay, FromStep, SegmentFrames) : null;
+        var velocities = recordVelocities ? RaceSegment.RecordCharacterVelocities(NewHost(), _replay, _fromStep, SegmentFrames) : null;
         _host = NewHost();
-        _segment = RaceSegment.Start(_host, _replay, FromStep, velocities);
+        _segment = RaceSegment.Start(_host, _replay, _fromStep, velocities);
         if (_segment.Mode != GAMEMODE.PLAY)
         {
-            throw new InvalidOperationException($"the replay is not racing at step {FromStep}: {_segment.Mode}");
+            throw new InvalidOperationException($"the replay is not racing at step {_fromStep}: {_segment.Mode}");
         }
     }
 

@@ -118,6 +118,26 @@ public sealed class UiDrawingTests : IDisposable
     }
 
     [Fact]
+    public void TextGivenAsCharactersIsDrawnReadAndCopiedLikeAValue()
+    {
+        var text = _ui.Add<Text>("timer", new Rect(0, 0, 400, 100));
+        text.Value = "00:00:00";
+        text.SetValue("00:01:25".AsSpan());
+
+        var copy = _ui.Engine.Objects.Copy(text.SceneObject).GetComponent<Text>()!;
+        Assert.Equal("00:01:25", copy.Value);
+        Assert.Equal(["00:01:25"], _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text));
+
+        // Shorter characters after longer ones, then a string again: whichever came last is the text.
+        text.SetValue("9".AsSpan());
+        Assert.Equal("9", text.Value);
+        text.SetValue("00:01:26".AsSpan());
+        text.Value = "done";
+        Assert.Equal("done", text.Characters.ToString());
+        Assert.Equal("00:01:25", copy.Value);
+    }
+
+    [Fact]
     public void ButtonTintsFollowHoverAndInteractableWithoutChangingTheColour()
     {
         var button = _ui.Add<Button>("button", new Rect(0, 0, 100, 100));

@@ -96,18 +96,29 @@ public sealed class RaceViewTests : IDisposable
         Assert.Equal(zoom.iniPos, zoom.Transform.LocalPosition);
     }
 
-    // Window shapes from tall to very wide, at the normal view and the far view.
+    // Window shapes from tall to very wide, at the normal view and the far view, also reached by a resize mid-race.
     [Theory]
-    [InlineData(800, 1280, false)]
-    [InlineData(800, 1280, true)]
-    [InlineData(400, 1600, false)]
-    [InlineData(1920, 1080, false)]
-    [InlineData(1920, 1080, true)]
-    [InlineData(3000, 600, true)]
-    public void BackdropAndFrontHillsCoverTheWholeViewAtEveryWindowShapeAndZoom(int width, int height, bool far)
+    [InlineData(800, 1280, false, false)]
+    [InlineData(800, 1280, true, false)]
+    [InlineData(400, 1600, false, false)]
+    [InlineData(1920, 1080, false, false)]
+    [InlineData(1920, 1080, true, false)]
+    [InlineData(3000, 600, true, false)]
+    [InlineData(1920, 1080, false, true)]
+    [InlineData(3000, 600, true, true)]
+    public void BackdropAndFrontHillsCoverTheWholeViewAtEveryWindowShapeAndZoom(int width, int height, bool far, bool resizedMidRace)
     {
-        _rig.Engine.Device.SetScreenSize(width, height);
+        if (!resizedMidRace)
+        {
+            _rig.Engine.Device.SetScreenSize(width, height);
+        }
+
         _rig.RunToLanding();
+        if (resizedMidRace)
+        {
+            _rig.Engine.Device.SetScreenSize(width, height);
+        }
+
         var camera = _rig.Main.zoomCamera!.Transform.Find("View")!.SceneObject.GetComponent<Camera>()!;
         if (far)
         {
