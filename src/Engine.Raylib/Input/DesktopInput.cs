@@ -17,6 +17,7 @@ public sealed class DesktopInput : IDisposable
 {
     private readonly X11RawButtons? _rawButtons = X11RawButtons.Open();
     private readonly Action<bool> _onRawButton;
+    private readonly RawButtonGate _gate;
     private InputState? _input;
     private double _time;
     private Vector2 _position;
@@ -31,6 +32,7 @@ public sealed class DesktopInput : IDisposable
     public DesktopInput(DesktopGamepads? gamepads = null)
     {
         _onRawButton = OnRawButton;
+        _gate = new RawButtonGate(ApplyButton);
         _gamepads = gamepads;
     }
 
@@ -40,12 +42,13 @@ public sealed class DesktopInput : IDisposable
         _input = input;
         _time = time;
         _position = PointerPosition();
+        _gate.WindowRead(time, PointerOverWindow());
         _rawButtons?.Drain(1, _onRawButton);
 
         // A touch screen's emulated mouse may bring no raw button events; until one comes, the window's state counts.
         if (!_rawSeen)
         {
-            ApplyButton(Rl.IsMouseButtonDown(MouseButton.Left));
+            ApplyButton(Rl.IsMouseButtonDown(MouseButton.Left), time);
         }
 
         if (_held && _position != _lastPosition)
@@ -122,21 +125,20 @@ public sealed class DesktopInput : IDisposable
     private void OnRawButton(bool down)
     {
         _rawSeen = true;
-        if (!down || Rl.IsCursorOnScreen() || Rl.IsMouseButtonDown(MouseButton.Left))
-        {
-            ApplyButton(down);
-        }
+        _gate.Change(down, _time, PointerOverWindow());
     }
 
-    private void ApplyButton(bool down)
+    private static bool PointerOverWindow() => Rl.IsCursorOnScreen() || Rl.IsMouseButtonDown(MouseButton.Left);
+
+    private void ApplyButton(bool down, double time)
     {
         if (down && !_held)
         {
-            _input!.QueuePointer(PointerAction.Press, _position, 0, _time);
+            _input!.QueuePointer(PointerAction.Press, _position, 0, time);
         }
         else if (!down && _held)
         {
-            _input!.QueuePointer(PointerAction.Release, _position, 0, _time);
+            _input!.QueuePointer(PointerAction.Release, _position, 0, time);
         }
 
         _held = down;

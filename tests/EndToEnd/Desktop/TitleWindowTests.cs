@@ -27,6 +27,7 @@ public sealed class TitleWindowTests
     private static readonly (float X, float Y) SettingClose = (296, 481);
     private static readonly (float X, float Y) HelpNext = (250, -360);
     private static readonly (float X, float Y) HelpPrev = (-250, -360);
+    private static readonly (float X, float Y) HelpClose = (333, 519);
     private static readonly (float X, float Y) SkinsButton = (0, -130);
     private static readonly (float X, float Y) DrawButton = (0, -290);
     private static readonly (float X, float Y) ShopClose = (356, 456);
@@ -62,7 +63,7 @@ public sealed class TitleWindowTests
             Click(first, window, SettingClose);
 
             Click(first, window, HelpButton);
-            var pages = new List<RgbImage> { first.WaitForShot(window, "help-1", s => s.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2, 5_000) };
+            var pages = new List<RgbImage> { first.WaitForShot(window, "help-1", IsHelp, 5_000) };
             foreach (var (turn, name) in new[] { (HelpNext, "help-2"), (HelpNext, "help-3"), (HelpNext, "help-1-again"), (HelpPrev, "help-3-again") })
             {
                 Click(first, window, turn);
@@ -93,6 +94,25 @@ public sealed class TitleWindowTests
         var recording = Path.Combine(second.Folder, "second.wav");
         Assert.True(Seconds(recording) - clickToEnd - 0.5 > 1.3, "the recording holds a second of the title before the press");
         Assert.True(Loudness(recording, 0.3, Seconds(recording) - clickToEnd - 0.5) < 0.0005, "the music stays off after the restart");
+    }
+
+    [DisplayFact]
+    public void A_tap_that_comes_in_from_outside_the_window_in_the_same_instant_still_presses()
+    {
+        using var game = new GameProcess(_display);
+        var window = game.WaitForWindow();
+        game.WaitForShot(window, "title", IsTitle, 20_000);
+        var (left, top) = game.WindowPosition(window);
+        Assert.True(left > 10 && top > 10, "the window leaves room beside it for the pointer");
+        var (x, y) = Pixel(game.WindowSize(window), HelpButton);
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Tools.Run(_display, "xdotool", ["mousemove", "1", "1"]);
+            game.Tap(window, x, y);
+            game.WaitForShot(window, "help-" + tap, IsHelp, 5_000);
+            Click(game, window, HelpClose);
+            game.WaitForShot(window, "title-" + tap, IsTitle, 5_000);
+        }
     }
 
     [DisplayFact]
@@ -166,6 +186,8 @@ public sealed class TitleWindowTests
 
     /// <summary>The title's main screen: its Start button and its settings button in the top corner.</summary>
     private static bool IsTitle(RgbImage shot) => shot.Centre(StartButton) is not null && Share(shot, SettingButton, SecondaryBlue, 100) > 0.15;
+
+    private static bool IsHelp(RgbImage shot) => shot.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2;
 
     /// <summary>A list item's buy or use button, by its place in the list counted from 1 (three to a row).</summary>
     private static (float X, float Y) Item(int place) => (-233 + (232 * ((place - 1) % 3)), -21 - (304 * ((place - 1) / 3)));
