@@ -17,8 +17,14 @@ public static class SnowyPeaks
 
     public static IReadOnlyList<Course> Courses { get; } =
     [
-        new(3, 1, "The peaks: everything met so far, one block after another, on snow.",
-            [.. Start("crate"), .. Pits, .. Doubles, .. Bridges, .. Throws, .. Winds, new Goal()]),
+        new(3, 1, "Drops into double jumps: the road falls away under a view held low, so the gap waiting below is seen on the way down; the gaps grow until one jump cannot cross them.",
+            new Flat(140), new Slope(160, -6), new Knock("crate"),
+            new Pit(26), new Flat(40), new Spikes(2), new Drop(60), new Police(), new Pit(30),
+            new Slope(160, -3), new Pit(50, Hop.Double), new Flat(60), new Slope(300, 4), new Knock("ball"),
+            new Drop(80), new Pit(44, Hop.Double), new Spikes(2), new Scenic("cone", "barrel"),
+            new Boost(), new Pit(60, Hop.Double), new Flat(60), new Trampoline(70, 3), new Flat(100),
+            new Drop(100), new Boost(), new Pit(60, Hop.Double), new WindPit(90, Drop: 0), new Pit(30), new Flat(80), new Police(),
+            new Scenic("crate"), new Drop(60), new Flat(80), new Pit(30), new Flat(60), new Goal()),
         new(3, 2, "Longer on the ice: the same blocks, and again, with a breather between.",
             [.. Start("ball"), .. Pits, .. Doubles, .. Bridges, .. Throws, .. Winds, new Scenic("crate", "can"), .. Pits, .. Doubles, new Goal()]),
         new(3, 3, "High pass: a third round of pits and bridges after the breather.",
