@@ -45,7 +45,12 @@ public sealed class ObjectRegistry
 
     internal HookList InputHooks { get; }
 
-    /// <summary>Rises whenever an object is added, destroyed, activated, deactivated or moved to another parent, or a component is added, enabled or disabled.</summary>
+    /// <summary>
+    /// Rises whenever, where the UI lays out or right below, an object is added, destroyed, activated,
+    /// deactivated, moved to another parent or among its siblings, or a component is added, enabled or
+    /// disabled. Changes among world objects (effects shown and hidden all through a race) leave it alone,
+    /// so they do not make the UI build its tree again.
+    /// </summary>
     internal int StructureVersion { get; private set; }
 
     /// <summary>Creates an empty active object, under a parent or as a root of the active scene.</summary>
@@ -111,7 +116,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component component)
     {
-        StructureVersion++;
+        StructureChangedAt(component.SceneObject);
         if (_batchDepth > 0)
         {
             _batch.Add(component);
@@ -124,7 +129,7 @@ public sealed class ObjectRegistry
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
-        StructureVersion++;
+        StructureChangedAt(obj);
         foreach (var component in Subtree(obj))
         {
             if (active)
@@ -148,7 +153,7 @@ public sealed class ObjectRegistry
 
     internal void OnParentChanged(SceneObject obj, bool wasActive)
     {
-        StructureVersion++;
+        StructureChangedAt(obj);
         var now = obj.ActiveInHierarchy;
         if (now != wasActive)
         {
@@ -158,7 +163,7 @@ public sealed class ObjectRegistry
 
     internal void OnEnabledChanged(Component component)
     {
-        StructureVersion++;
+        StructureChangedAt(component.SceneObject);
         if (!component.WasCreated || !component.SceneObject.ActiveInHierarchy)
         {
             return;
@@ -201,7 +206,7 @@ public sealed class ObjectRegistry
             return;
         }
 
-        StructureVersion++;
+        StructureChangedAt(obj);
         if (DestroyingListeners > 0)
         {
             NotifyDestroying(obj);
@@ -318,7 +323,18 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Counts a change of sibling order, which moves the object among its siblings in the UI's drawing order.</summary>
-    internal void OnSiblingOrderChanged() => StructureVersion++;
+    internal void OnSiblingOrderChanged(SceneObject obj) => StructureChangedAt(obj);
+
+    // An object the UI has laid out, or one right below it (a newcomer, or one coming back into view), is
+    // part of the UI's tree; deeper objects under a hidden one join it only when that one is shown.
+    private void StructureChangedAt(SceneObject obj)
+    {
+        var transform = obj.Transform;
+        if (transform.InUiLayout || transform.Parent is { InUiLayout: true })
+        {
+            StructureVersion++;
+        }
+    }
 
     private static void DetachSilently(SceneObject obj) => obj.Transform.DetachFromParent();
 

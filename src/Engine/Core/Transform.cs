@@ -210,6 +210,22 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>Moves and turns in world space, either or both, as one change of placement; a body's step places its object so.</summary>
+    internal void SetWorldPose(Vector3? position, Quaternion? rotation)
+    {
+        if (position is { } p)
+        {
+            _localPosition = Parent is null ? p : Vector3.Transform(p, Parent.WorldToLocalMatrix);
+        }
+
+        if (rotation is { } r)
+        {
+            _localRotation = Quaternion.Normalize(Parent is null ? r : Quaternion.Inverse(Parent.Rotation) * r);
+        }
+
+        Invalidate();
+    }
+
     /// <summary>Turns about the z axis by the given degrees, in local space.</summary>
     public void RotateZ(float degrees) =>
         LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
@@ -235,7 +251,7 @@ public sealed class Transform
 
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        SceneObject.Host.Objects.OnSiblingOrderChanged();
+        SceneObject.Host.Objects.OnSiblingOrderChanged(SceneObject);
     }
 
     internal void AddMoveListener(Physics.Collider collider) => (_moveListeners ??= []).Add(collider);

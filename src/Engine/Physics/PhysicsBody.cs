@@ -410,14 +410,14 @@ public sealed class PhysicsBody : Component, ISimulationPart
         _previousAngle = _currentAngle;
         _currentPosition = PhysicsMath.ToEngine(body.Position);
         _currentAngle = body.Rotation;
-        if (_currentPosition != _previousPosition)
+        // Moved and turned in one change, so what hangs below is told once.
+        var moved = _currentPosition != _previousPosition;
+        var turned = _currentAngle != _previousAngle;
+        if (moved || turned)
         {
-            Transform.Position = new Vector3(_currentPosition, Transform.Position.Z);
-        }
-
-        if (_currentAngle != _previousAngle)
-        {
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _currentAngle);
+            Transform.SetWorldPose(
+                moved ? new Vector3(_currentPosition, Transform.Position.Z) : null,
+                turned ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _currentAngle) : null);
         }
 
         // The transform now agrees with the body, so its own change must not read as a teleport.

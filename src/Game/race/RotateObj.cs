@@ -13,6 +13,9 @@ public sealed class RotateObj : Component
     public Vector3 direc;
     public Vector3 pos;
 
+    private Vector3 _turnedTo;
+    private Quaternion _turnedRotation;
+
     protected override void OnCreated()
     {
         def = Transform.LocalEulerAngles;
@@ -31,6 +34,14 @@ public sealed class RotateObj : Component
         direc = position - pos;
         pos = position;
         def.Z = MathF.Atan2(direc.Y, direc.X) * DegreesPerRadian;
-        Transform.LocalEulerAngles = def - parentAngles;
+
+        // An obstacle standing still keeps its turn: setting it again would only make physics re-read its shape.
+        var angles = def - parentAngles;
+        if (angles != _turnedTo || Transform.LocalRotation != _turnedRotation)
+        {
+            Transform.LocalEulerAngles = angles;
+            _turnedTo = angles;
+            _turnedRotation = Transform.LocalRotation;
+        }
     }
 }

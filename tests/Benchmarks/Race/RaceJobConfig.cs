@@ -9,7 +9,9 @@ namespace Chairiot.Benchmarks.Race;
 /// iteration, and code compiled fully optimised from the start. With tiered compilation the code of many
 /// short host lifetimes reaches its optimised form late and at a different moment in each run (with
 /// tiered PGO it stays in the slow instrumented tier for thousands of frames), so the figure would say
-/// more about the JIT than about the race.
+/// more about the JIT than about the race. The framework's precompiled code is left out as well: with
+/// tiering off it would never be replaced by the optimised code a game reaches within seconds, and some
+/// of it (the matrix inverse, say) runs several times slower.
 /// </summary>
 public sealed class RaceJobConfig : ManualConfig
 {
@@ -20,5 +22,6 @@ public sealed class RaceJobConfig : ManualConfig
         .WithIterationCount(24)
         .WithInvocationCount(1)
         .WithUnrollFactor(1)
-        .WithEnvironmentVariable("DOTNET_TieredCompilation", "0"));
+        .WithEnvironmentVariable("DOTNET_TieredCompilation", "0")
+        .WithEnvironmentVariable("DOTNET_ReadyToRun", "0"));
 }

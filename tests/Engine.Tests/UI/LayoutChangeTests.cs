@@ -16,6 +16,7 @@ public sealed class LayoutChangeTests : IDisposable
         "moved away", "resized away", "anchored away", "pivoted away", "scaled to nothing", "deactivated",
         "graphic disabled", "graphic ignores pointer", "covered by a later sibling", "covered by a new canvas",
         "covered by a raised canvas", "moved under a hidden parent", "destroyed",
+        "covered by a hidden panel's hidden child, shown child first", "covered by a world object moved under the canvas",
     };
 
     [Theory]
@@ -31,6 +32,23 @@ public sealed class LayoutChangeTests : IDisposable
 
         Assert.NotEqual("target", _ui.Engine.Ui.HoveredObject?.Name);
         Assert.NotEqual("target", _ui.Engine.Ui.HitTest(Probe)?.Name);
+    }
+
+    [Fact]
+    public void WorldObjectsComingAndGoingLeaveTheUiTreeAsItWas()
+    {
+        AssertHovered(_ui.Add<Image>("target", new Rect(100, 100, 100, 100)).SceneObject.Name);
+        var built = _ui.Engine.Objects.StructureVersion;
+
+        var effect = _ui.Engine.Objects.Create("effect");
+        var spark = _ui.Engine.Objects.Create("spark", effect.Transform);
+        spark.AddComponent<Image>().Enabled = false;
+        effect.SetActive(false);
+        effect.SetActive(true);
+        spark.Destroy();
+        _ui.Host.Frames();
+
+        Assert.Equal(built, _ui.Engine.Objects.StructureVersion);
     }
 
     [Fact]
@@ -119,6 +137,22 @@ public sealed class LayoutChangeTests : IDisposable
                 break;
             case "destroyed":
                 obj.Destroy();
+                break;
+            case "covered by a hidden panel's hidden child, shown child first":
+                var panel = _ui.Element("panel", new Rect(0, 0, 800, 1280));
+                var child = _ui.Add<Image>("cover", new Rect(0, 0, 800, 1280), panel).SceneObject;
+                child.SetActive(false);
+                panel.SetActive(false);
+                _ui.Host.Frames();
+                child.SetActive(true);
+                panel.SetActive(true);
+                break;
+            case "covered by a world object moved under the canvas":
+                var stray = _ui.Engine.Objects.Create("cover");
+                stray.AddComponent<UiElement>().Size = new Vector2(800, 1280);
+                stray.AddComponent<Image>();
+                _ui.Host.Frames();
+                stray.Transform.SetParent(_ui.Canvas.Transform, keepWorldPlacement: false);
                 break;
         }
     }
