@@ -220,6 +220,12 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        if (component is Rendering.IInterpolatedPose)
+        {
+            // Renderers below now follow a pose that moves without their transforms changing.
+            Host.Drawing.World.OnPoseAdded(Transform);
+        }
+
         Host.Objects.OnComponentAdded(component);
         return component;
     }

@@ -18,6 +18,9 @@ public sealed class Transform
     // Colliders of this object, told when its world placement changes so that physics re-reads only theirs.
     private List<Physics.Collider>? _moveListeners;
 
+    // Renderers of this object, told likewise so that the world layer re-reads only the boxes of those that moved.
+    private List<Rendering.WorldRenderer>? _drawListeners;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -258,6 +261,10 @@ public sealed class Transform
 
     internal void RemoveMoveListener(Physics.Collider collider) => _moveListeners?.Remove(collider);
 
+    internal void AddDrawListener(Rendering.WorldRenderer renderer) => (_drawListeners ??= []).Add(renderer);
+
+    internal void RemoveDrawListener(Rendering.WorldRenderer renderer) => _drawListeners?.Remove(renderer);
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
@@ -276,6 +283,14 @@ public sealed class Transform
             for (var i = 0; i < listeners.Count; i++)
             {
                 listeners[i].OnTransformMoved();
+            }
+        }
+
+        if (_drawListeners is { } renderers)
+        {
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                renderers[i].OnTransformMoved();
             }
         }
 

@@ -42,6 +42,9 @@ public sealed class Camera : Component
     private CameraView _view;
     private bool _hasView;
 
+    /// <summary>The renderers this camera drew last frame, in drawing order; the next frame starts its sort from it.</summary>
+    internal List<WorldRenderer> DrawOrder { get; } = [];
+
     /// <summary>The viewport in pixels on the host's current screen.</summary>
     public Rect PixelRect => View.PixelRect;
 

@@ -11,6 +11,7 @@ public readonly struct CameraView
     private readonly Matrix4x4 _worldToView;
     private readonly Matrix4x4 _viewToWorld;
     private readonly float _halfHeight;
+    private readonly bool _axisAligned;
 
     internal CameraView(Rect pixelRect, bool orthographic, float halfHeight, float near, float far, Matrix4x4 viewToWorld)
     {
@@ -21,6 +22,9 @@ public readonly struct CameraView
         Far = far;
         _viewToWorld = viewToWorld;
         _worldToView = Matrix4x4.Invert(viewToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        _axisAligned = viewToWorld.M11 == 1f && viewToWorld.M22 == 1f && viewToWorld.M33 == 1f
+            && viewToWorld.M12 == 0f && viewToWorld.M13 == 0f && viewToWorld.M21 == 0f
+            && viewToWorld.M23 == 0f && viewToWorld.M31 == 0f && viewToWorld.M32 == 0f;
     }
 
     /// <summary>The viewport on the screen, in pixels from the bottom-left corner.</summary>
@@ -78,6 +82,54 @@ public readonly struct CameraView
         return Vector3.Transform(new Vector3(nx * half * Aspect, ny * half, depth), _viewToWorld);
     }
 
+    /// <summary>
+    /// A world box around the part of the view that any box inside <paramref name="content"/> can be seen in,
+    /// for a camera that looks straight along world +z: a box of <paramref name="content"/> outside it is not
+    /// seen (<see cref="Sees"/> says false). There is none for a turned camera, or when the content reaches
+    /// in front of the near plane, where every box has to be asked on its own.
+    /// </summary>
+    internal bool TrySection(in WorldBounds content, out WorldBounds section)
+    {
+        section = WorldBounds.Empty;
+        if (!_axisAligned || content.IsEmpty)
+        {
+            return false;
+        }
+
+        var nearest = float.PositiveInfinity;
+        var farthest = float.NegativeInfinity;
+        for (var i = 0; i < 8; i++)
+        {
+            var depth = DepthOf(Corner(content, i));
+            nearest = MathF.Min(nearest, depth);
+            farthest = MathF.Max(farthest, depth);
+        }
+
+        if (!(nearest >= Near) || !float.IsFinite(farthest))
+        {
+            return false;
+        }
+
+        // The edges of the view run straight between its nearest and farthest depth, so its corners there bound it.
+        var rect = PixelRect;
+        ReadOnlySpan<Vector2> screenCorners = [rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax)];
+        ReadOnlySpan<float> depths = [nearest, farthest];
+        foreach (var depth in depths)
+        {
+            foreach (var corner in screenCorners)
+            {
+                section = section.Include(ScreenToWorld(corner, depth), 0f);
+            }
+        }
+
+        // Projecting and unprojecting round differently; the margin keeps boxes at the very edge in.
+        var size = section.Max - section.Min;
+        var reach = Vector3.Max(Vector3.Abs(section.Min), Vector3.Abs(section.Max));
+        var margin = (1e-3f * (MathF.Max(size.X, size.Y) + MathF.Max(reach.X, reach.Y))) + 1e-2f;
+        section = new WorldBounds(section.Min - new Vector3(margin), section.Max + new Vector3(margin));
+        return true;
+    }
+
     /// <summary>Whether any part of a box lies in front of the camera and inside its viewport.</summary>
     public bool Sees(in WorldBounds bounds)
     {
@@ -92,8 +144,7 @@ public readonly struct CameraView
         var beforeNear = 0;
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var s = WorldToScreen(corner);
+            var s = WorldToScreen(Corner(bounds, i));
             if (s.Z < Near)
             {
                 beforeNear++;
@@ -122,4 +173,7 @@ public readonly struct CameraView
 
         return min.X < PixelRect.XMax && max.X > PixelRect.X && min.Y < PixelRect.YMax && max.Y > PixelRect.Y;
     }
+
+    private static Vector3 Corner(in WorldBounds bounds, int i) =>
+        new((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
 }

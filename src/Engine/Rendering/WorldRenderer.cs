@@ -27,10 +27,32 @@ public abstract class WorldRenderer : Component
     /// <summary>Registration number in the world layer, the last tie-breaker of the drawing order.</summary>
     internal long DrawSequence { get; set; } = -1;
 
-    internal int DrawSlot { get; set; } = -1;
+    /// <summary>Where the world layer keeps this renderer.</summary>
+    internal RendererPlace Place { get; set; }
+
+    /// <summary>Index in the world layer's list of renderers looked at every frame, while <see cref="Place"/> is <see cref="RendererPlace.Moving"/>.</summary>
+    internal int MovingSlot { get; set; } = -1;
+
+    /// <summary>Rises each time the renderer is filed among the still ones, so that entries of an earlier filing are known to be stale.</summary>
+    internal int SettleGeneration { get; set; }
+
+    /// <summary>Set when the transform changed since the world layer last looked.</summary>
+    internal bool Moved { get; set; }
+
+    /// <summary>Frames in a row the world layer has seen the renderer keep its placement.</summary>
+    internal int StillFrames { get; set; }
+
+    /// <summary>Set once something above was found to carry an interpolated pose; cleared when the renderer moves.</summary>
+    internal bool FollowsPose { get; set; }
+
+    /// <summary>Mark of the camera pass that last found this renderer in view.</summary>
+    internal long SeenPass { get; set; }
 
     /// <summary>The world-space box around what would be drawn now; empty when there is nothing to draw.</summary>
     public abstract WorldBounds Bounds { get; }
+
+    /// <summary>Whether the box stays as it is while the transform and the renderer's own settings do not change.</summary>
+    internal virtual bool CanSettle => false;
 
     /// <summary>The local-to-world matrix to draw with this frame, following an interpolated body above it.</summary>
     protected Matrix4x4 DrawMatrix
@@ -56,7 +78,24 @@ public abstract class WorldRenderer : Component
     /// <summary>Adds this renderer's picture as seen by one camera.</summary>
     internal abstract void Draw(in CameraView view, DrawList list);
 
-    protected internal override void OnEnabled() => Host.Drawing.World.Add(this);
+    internal void OnTransformMoved()
+    {
+        Moved = true;
+        if (Place == RendererPlace.Settled)
+        {
+            Host.Drawing.World.Unsettle(this);
+        }
+    }
 
-    protected internal override void OnDisabled() => Host.Drawing.World.Remove(this);
+    protected internal override void OnEnabled()
+    {
+        Host.Drawing.World.Add(this);
+        Transform.AddDrawListener(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Transform.RemoveDrawListener(this);
+        Host.Drawing.World.Remove(this);
+    }
 }
