@@ -66,9 +66,9 @@ public sealed class AppFrameTests
         using var game = new GameProcess(_display, "--scene", "EndToEndTitle", "--clears", "3", "--ads", "stand-in");
         var window = game.WaitForWindow();
 
-        // The stand-in adverts take a couple of seconds to load after start.
+        // The stand-in adverts take a couple of seconds to load after start; the title's banner shows when they have.
         var title = WaitForTitle(game, window);
-        Thread.Sleep(3000);
+        game.WaitForShot(window, "banner", s => s.Share(0.6, 0.95, 0.95, 0.99, White, 8) > 0.8, 10_000);
         Click(game, window, StartButton(title));
         var (width, height) = game.WindowSize(window);
         var close = CloseButton(width, height);
@@ -79,14 +79,10 @@ public sealed class AppFrameTests
         Thread.Sleep(400);
         AssertAdvert(game.Screenshot(window, "ad-still-counting"));
 
-        Thread.Sleep(3200);
-        var closable = game.Screenshot(window, "ad-closable");
-        AssertAdvert(closable);
-
-        // The countdown runs on the game's clock, which a loaded machine may hold back a little past the wait
-        // above, so the close is pressed again until the advert goes (or a few seconds have passed).
+        // The countdown runs on the game's clock, which a loaded machine may hold back, so the close is
+        // pressed again until the advert goes (or several seconds past the countdown have passed).
         RgbImage after;
-        var until = Environment.TickCount64 + 5_000;
+        var until = Environment.TickCount64 + 12_000;
         do
         {
             Click(game, window, close);

@@ -27,9 +27,7 @@ public sealed class DemoSceneTests
         Assert.InRange(width / (double)height, 9 / 16.0 * 0.98, 9 / 16.0 * 1.02);
         Assert.InRange(height, (int)(XDisplay.ScreenHeight * 0.85) - 4, (int)(XDisplay.ScreenHeight * 0.85) + 4);
 
-        Thread.Sleep(1000);
-        var shot = game.Screenshot(window, "demo");
-        Assert.True(shot.Share(0.05, 0.30, 0.95, 0.45, Sky) > 0.9, $"the sky fills the middle of the picture ({shot.File})");
+        var shot = WaitForScene(game, window, "demo");
         Assert.True(shot.Share(0.02, 0.92, 0.2, 0.99, Ground) > 0.9, $"the ground lies along the bottom ({shot.File})");
         Assert.True(shot.Share(0.2, 0.08, 0.8, 0.2, White) > 0.03, $"the title is drawn near the top ({shot.File})");
         Assert.True(shot.Centre(ButtonOrange) is { Y: var y } && y > shot.Height * 0.75, $"the button sits near the bottom ({shot.File})");
@@ -43,15 +41,12 @@ public sealed class DemoSceneTests
         using var game = OpenDemo();
         var window = game.WaitForWindow();
         WaitForSettledSize(game, window);
-        Thread.Sleep(1000);
-        var before = game.Screenshot(window, "before-press");
+        var before = WaitForScene(game, window, "before-press");
         Assert.True(before.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) < 0.001, $"no line is shown before the press ({before.File})");
         var button = before.Centre(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({before.File})");
 
         game.Click(window, button.X, button.Y);
-        Thread.Sleep(500);
-        var after = game.Screenshot(window, "after-press");
-        Assert.True(after.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) > 0.01, $"the line appears after the press ({after.File})");
+        game.WaitForShot(window, "after-press", ShowsPlayedLine, 5_000);
         Assert.False(game.HasExited, game.Output);
     }
 
@@ -61,13 +56,11 @@ public sealed class DemoSceneTests
         using var game = OpenDemo();
         var window = game.WaitForWindow();
         WaitForSettledSize(game, window);
-        Thread.Sleep(1000);
+        WaitForScene(game, window, "before-space");
 
         // xdotool sends the key's press and release back to back, usually inside one frame.
         game.Key(window, "space");
-        Thread.Sleep(500);
-        var after = game.Screenshot(window, "after-space");
-        Assert.True(after.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) > 0.01, $"the line appears after the key ({after.File})");
+        game.WaitForShot(window, "after-space", ShowsPlayedLine, 5_000);
     }
 
     [DisplayFact]
@@ -75,9 +68,9 @@ public sealed class DemoSceneTests
     {
         using var game = OpenDemo();
         var window = game.WaitForWindow();
+        WaitForScene(game, window, "before-escape");
         game.Key(window, "Escape");
-        Thread.Sleep(500);
-        Assert.False(game.HasExited, "Escape must not close the game:\n" + game.Output);
+        Assert.False(game.WaitForExit(1_000), "Escape must not close the game:\n" + game.Output);
 
         Assert.True(game.Stop(), "the game did not close after the stop signal:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
@@ -90,17 +83,16 @@ public sealed class DemoSceneTests
         using var game = OpenDemo();
         var window = game.WaitForWindow();
         WaitForSettledSize(game, window);
-        Thread.Sleep(500);
-        var tall = game.Screenshot(window, "tall");
+        var tall = WaitForScene(game, window, "tall");
         var before = tall.Bounds(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({tall.File})");
 
         // Moved to the corner first, so the whole window stays on the screen and in the screenshot.
         Tools.Run(_display, "xdotool", ["windowmove", "--sync", window, "0", "0"]);
         Tools.Run(_display, "xdotool", ["windowsize", "--sync", window, "900", "500"]);
-        Thread.Sleep(1000);
-        var wide = game.Screenshot(window, "wide");
-        Assert.Equal((900, 500), (wide.Width, wide.Height));
-        var after = wide.Bounds(ButtonOrange) ?? throw new InvalidOperationException($"no button on screen ({wide.File})");
+
+        // The picture is fitted again in the next frame the game draws at the new size.
+        var wide = game.WaitForShot(window, "wide", s => (s.Width, s.Height) == (900, 500) && s.Bounds(ButtonOrange) is { } b && b.Height < before.Height, 5_000);
+        var after = wide.Bounds(ButtonOrange)!.Value;
 
         Assert.InRange(after.Width / (double)after.Height, before.Width / (double)before.Height * 0.95, before.Width / (double)before.Height * 1.05);
         Assert.InRange(after.Left + (after.Width / 2.0), (wide.Width / 2.0) - 4, (wide.Width / 2.0) + 4);
@@ -112,7 +104,7 @@ public sealed class DemoSceneTests
     {
         using var game = OpenDemo();
         var window = game.WaitForWindow();
-        Thread.Sleep(500);
+        WaitForScene(game, window, "before-close");
 
         CloseButton.Click(_display, window);
         Assert.True(game.WaitForExit(15_000), "the game did not close after its close button:\n" + game.Output);
@@ -135,6 +127,12 @@ public sealed class DemoSceneTests
 
     // The program's first scene is the game's own start-up; the demo is opened by name.
     private GameProcess OpenDemo(params string[] arguments) => new(_display, ["--scene", "DemoScene", .. arguments]);
+
+    /// <summary>The demo scene once it is drawn: the sky fills the middle of the picture.</summary>
+    private static RgbImage WaitForScene(GameProcess game, string window, string name) =>
+        game.WaitForShot(window, name, s => s.Share(0.05, 0.30, 0.95, 0.45, Sky) > 0.9, 20_000);
+
+    private static bool ShowsPlayedLine(RgbImage shot) => shot.Share(0.1, 0.22, 0.6, 0.34, PlayedYellow) > 0.01;
 
     private static (int Width, int Height) WaitForSettledSize(GameProcess game, string window)
     {

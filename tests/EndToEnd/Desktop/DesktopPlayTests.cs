@@ -34,7 +34,6 @@ public sealed class DesktopPlayTests
 
         // Past the start and the launch, the rider rolls down the first hill with the ground steady under it.
         game.WaitForShot(window, "running", s => TimerRuns(game, window, s), 20_000);
-        Thread.Sleep(2000);
         var grounded = game.WaitForShot(window, "grounded", s => IsSteadyOnGround(game, window, s), 20_000);
         var ground = EarthTop(grounded)!.Value;
         game.Tap(window, grounded.Width / 2, grounded.Height / 2);
@@ -241,6 +240,7 @@ public sealed class DesktopPlayTests
         return changed;
     }
 
+    /// <summary>The ground holds still under the rider for half a second: it rolls, and is neither launched nor jumping.</summary>
     private static bool IsSteadyOnGround(GameProcess game, string window, RgbImage shot)
     {
         if (EarthTop(shot) is not { } first || first is < 0.5 or > 0.7)
@@ -248,8 +248,16 @@ public sealed class DesktopPlayTests
             return false;
         }
 
-        Thread.Sleep(200);
-        return EarthTop(game.Screenshot(window, "grounded-again")) is { } second && Math.Abs(second - first) < 0.015;
+        for (var look = 0; look < 2; look++)
+        {
+            Thread.Sleep(250);
+            if (EarthTop(game.Screenshot(window, "grounded-again")) is not { } later || Math.Abs(later - first) >= 0.015)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
 }

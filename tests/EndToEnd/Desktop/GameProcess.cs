@@ -165,6 +165,54 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The next picture once the window has left <paramref name="before"/> and holds still, as after a page turn or a change of screen.</summary>
+    public RgbImage WaitForChange(string window, string name, RgbImage before, int timeoutMs)
+    {
+        var last = WaitForShot(window, name, s => s.DiffersFrom(before), timeoutMs);
+        return WaitForShot(
+            window,
+            name,
+            s =>
+            {
+                var still = !s.DiffersFrom(last);
+                last = s;
+                return still;
+            },
+            timeoutMs);
+    }
+
+    /// <summary>Waits until the program's log holds a text.</summary>
+    public void WaitForLog(string text, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.True(Environment.TickCount64 < until && !_process.HasExited, $"'{text}' was not logged in time:\n{Output}");
+            Thread.Sleep(250);
+        }
+    }
+
+    /// <summary>
+    /// Waits until a recording that the program makes (--record-audio, a 16-bit stereo WAV at 48 kHz written
+    /// as it plays) holds at least the given seconds of sound.
+    /// </summary>
+    public void WaitForRecording(string file, double seconds, int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (RecordedSeconds(file) < seconds)
+        {
+            Assert.True(Environment.TickCount64 < until && !_process.HasExited, $"'{file}' did not reach {seconds} s in time:\n{Output}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Seconds of sound in a recording that the program makes so far.</summary>
+    public double RecordedSeconds(string file)
+    {
+        var path = Path.Combine(Folder, file);
+        return File.Exists(path) ? (new FileInfo(path).Length - 44) / (48_000 * 4.0) : 0;
+    }
+
     /// <summary>Asks the program to close as a terminal's Ctrl+C would, and waits for it.</summary>
     public bool Stop(int timeoutMs = 15_000)
     {

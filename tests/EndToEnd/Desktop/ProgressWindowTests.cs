@@ -39,10 +39,8 @@ public sealed class ProgressWindowTests
         using var second = GameProcess.WithData(_display, data => CopySave(saved, data), "--scene", "GameScene");
         var raceWindow = second.WaitForWindow();
         second.WaitForShot(raceWindow, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);
-        Thread.Sleep(6_000);
+        second.WaitForLog("A ghost rides along", 20_000);
         second.Screenshot(raceWindow, "ghost");
-
-        Assert.Contains("A ghost rides along", File.ReadAllText(second.LogFile), StringComparison.Ordinal);
         Assert.False(second.HasExited, second.Output);
     }
 

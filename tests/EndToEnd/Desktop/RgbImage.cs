@@ -62,6 +62,27 @@ public sealed class RgbImage
         return (_pixels[i], _pixels[i + 1], _pixels[i + 2]);
     }
 
+    /// <summary>Whether two pictures of the same size differ in more than one in fifty of the points sampled over the middle of the window.</summary>
+    public bool DiffersFrom(RgbImage other)
+    {
+        var different = 0;
+        var samples = 0;
+        for (var y = Height / 10; y < Height * 7 / 10; y += 6)
+        {
+            for (var x = Width / 8; x < Width * 7 / 8; x += 6)
+            {
+                var (p, q) = (At(x, y), other.At(x, y));
+                samples++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40)
+                {
+                    different++;
+                }
+            }
+        }
+
+        return different > samples / 50;
+    }
+
     /// <summary>The share (0 to 1) of pixels in a region, given as fractions of the picture from its top left, that are within a tolerance of a colour.</summary>
     public double Share(double left, double top, double right, double bottom, (byte R, byte G, byte B) colour, int tolerance = 24)
     {

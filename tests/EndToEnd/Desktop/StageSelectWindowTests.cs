@@ -42,7 +42,7 @@ public sealed class StageSelectWindowTests
         Assert.True(Badge(list, 2, PlayOrange) < 0.02, $"1-3 is not open ({list.File})");
 
         Click(game, window, list, 400, ItemCentre(2));
-        Thread.Sleep(500);
+        game.WaitForLog("Stage 3 is not open yet", 5_000);
         var refused = game.Screenshot(window, "locked-click");
         Assert.True(Popup(refused) < 0.2, $"a locked stage opens no popup ({refused.File})");
 
@@ -62,7 +62,6 @@ public sealed class StageSelectWindowTests
         Assert.True(Badge(race, 1, PlayOrange) < 0.02, $"the stage list is gone ({race.File})");
 
         var log = File.ReadAllText(game.LogFile);
-        Assert.Contains("Stage 3 is not open yet", log, StringComparison.Ordinal);
         Assert.Contains("##changeScene:GameScene", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Stage 2 is not open yet", log, StringComparison.Ordinal);
         Assert.False(game.HasExited, game.Output);

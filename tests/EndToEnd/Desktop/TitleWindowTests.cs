@@ -53,7 +53,9 @@ public sealed class TitleWindowTests
         {
             var window = first.WaitForWindow();
             first.WaitForShot(window, "title", IsTitle, 20_000);
-            Thread.Sleep(1500);
+
+            // The title's music alone up to where it is measured below, before any press sounds.
+            first.WaitForRecording("first.wav", 4.0, 20_000);
 
             Click(first, window, SettingButton);
             var settings = first.WaitForShot(window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
@@ -67,12 +69,12 @@ public sealed class TitleWindowTests
             foreach (var (turn, name) in new[] { (HelpNext, "help-2"), (HelpNext, "help-3"), (HelpNext, "help-1-again"), (HelpPrev, "help-3-again") })
             {
                 Click(first, window, turn);
-                pages.Add(WaitForTurn(first, window, name, pages[^1]));
+                pages.Add(first.WaitForChange(window, name, pages[^1], 5_000));
             }
 
-            Assert.True(Differ(pages[0], pages[1]) && Differ(pages[1], pages[2]) && Differ(pages[0], pages[2]), "each help page looks different");
-            Assert.False(Differ(pages[0], pages[3]), $"Next from the last page shows the first ({pages[3].File})");
-            Assert.False(Differ(pages[2], pages[4]), $"Prev from the first page shows the last ({pages[4].File})");
+            Assert.True(pages[0].DiffersFrom(pages[1]) && pages[1].DiffersFrom(pages[2]) && pages[0].DiffersFrom(pages[2]), "each help page looks different");
+            Assert.False(pages[0].DiffersFrom(pages[3]), $"Next from the last page shows the first ({pages[3].File})");
+            Assert.False(pages[2].DiffersFrom(pages[4]), $"Prev from the first page shows the last ({pages[4].File})");
             Assert.True(first.Stop(), first.Output);
             data = first.Folder;
         }
@@ -80,7 +82,7 @@ public sealed class TitleWindowTests
         using var second = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--record-audio", "second.wav");
         var again = second.WaitForWindow();
         second.WaitForShot(again, "title-after-restart", IsTitle, 20_000);
-        Thread.Sleep(2500);
+        second.WaitForRecording("second.wav", 2.3, 20_000);
         var sinceTheClick = System.Diagnostics.Stopwatch.StartNew();
         Click(second, again, SettingButton);
         var shown = second.WaitForShot(again, "settings-after-restart", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
@@ -129,20 +131,19 @@ public sealed class TitleWindowTests
         game.WaitForShot(window, "title-after-the-race", IsTitle, 20_000);
 
         Click(game, window, ShopButton);
-        Thread.Sleep(600);
+        game.WaitForShot(window, "shop", IsShop, 5_000);
         Click(game, window, SkinsButton);
         var list = game.WaitForShot(window, "shop-list", s => Share(s, Item(1), InUseTick) > 0.02, 5_000);
         Assert.True(Share(list, Item(2), InUseTick) < 0.01, $"chair 2 is not owned yet ({list.File})");
 
         // Chair 2 costs the 10 coins of one clear: buy it, then put it to use.
         Click(game, window, Item(2));
-        Thread.Sleep(600);
+        game.WaitForShot(window, "chair-2-bought", s => Share(s, Item(2), SecondaryBlue) > 0.2, 5_000);
         Click(game, window, Item(2));
         game.WaitForShot(window, "chair-2-in-use", s => Share(s, Item(2), InUseTick) > 0.02, 5_000);
         Click(game, window, SkinViewBack);
-        Thread.Sleep(400);
+        game.WaitForShot(window, "shop-again", IsShop, 5_000);
         Click(game, window, ShopClose);
-        Thread.Sleep(600);
         game.WaitForShot(window, "title-with-chair-2", s => Share(s, (0, 50), SchoolChairBlue, 220) > 0.01 && IsTitle(s), 5_000);
 
         // Start leads to stage select, where the clear has opened 1-2 and 1-3 is still locked.
@@ -151,7 +152,7 @@ public sealed class TitleWindowTests
         Assert.True(Share(stages, StageBadge(2), PlayOrange, 60, 40) < 0.02, $"1-3 is not open ({stages.File})");
         Assert.True(Share(stages, StageLock(2), LockGold, 50, 40) > 0.15, $"1-3 shows its padlock ({stages.File})");
         Click(game, window, StageItem(0));
-        Thread.Sleep(800);
+        game.WaitForShot(window, "stage-popup", s => Share(s, PopupStart, StartButton, 100) > 0.2, 5_000);
         Click(game, window, PopupStart);
         game.WaitForShot(window, "next-race-in-chair-2", s => s.Share(0, 0, 1, 1, SchoolChairBlue) > 0.0001 && s.Share(0.3, 0.05, 0.7, 0.13, (0x52, 0x4D, 0x6C)) > 0.3, 20_000);
         Assert.Contains("##changeScene:StageSelectScene", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
@@ -165,7 +166,7 @@ public sealed class TitleWindowTests
         var window = game.WaitForWindow();
         game.WaitForShot(window, "title", IsTitle, 20_000);
         Click(game, window, ShopButton);
-        Thread.Sleep(600);
+        game.WaitForShot(window, "shop", IsShop, 5_000);
         Click(game, window, DrawButton);
         var prize = game.WaitForShot(window, "lottery-prize", s => s.Share(0.2, 0.3, 0.8, 0.6, PrizeGold) > 0.1, 5_000);
         Assert.True(prize.Share(0.2, 0.25, 0.8, 0.35, PanelCream, 12) > 0.2, prize.File);
@@ -186,6 +187,9 @@ public sealed class TitleWindowTests
 
     /// <summary>The title's main screen: its Start button and its settings button in the top corner.</summary>
     private static bool IsTitle(RgbImage shot) => shot.Centre(StartButton) is not null && Share(shot, SettingButton, SecondaryBlue, 100) > 0.15;
+
+    /// <summary>The shop's first view: its button to the list of chairs and riders.</summary>
+    private static bool IsShop(RgbImage shot) => Share(shot, SkinsButton, SecondaryBlue, 100) > 0.2;
 
     private static bool IsHelp(RgbImage shot) => shot.Share(0.2, 0.1, 0.8, 0.3, PanelCream, 12) > 0.2;
 
@@ -210,42 +214,6 @@ public sealed class TitleWindowTests
         var (x, y) = Pixel((shot.Width, shot.Height), design);
         var half = size / 2f * MathF.Min(shot.Width / 800f, shot.Height / 1280f);
         return shot.Share((x - half) / shot.Width, (y - half) / shot.Height, (x + half) / shot.Width, (y + half) / shot.Height, colour, tolerance);
-    }
-
-    /// <summary>The next help page, once the picture has left the page before and holds still.</summary>
-    private static RgbImage WaitForTurn(GameProcess game, string window, string name, RgbImage before)
-    {
-        var last = game.WaitForShot(window, name, s => Differ(before, s), 5_000);
-        return game.WaitForShot(
-            window,
-            name,
-            s =>
-            {
-                var still = !Differ(last, s);
-                last = s;
-                return still;
-            },
-            5_000);
-    }
-
-    private static bool Differ(RgbImage a, RgbImage b)
-    {
-        var different = 0;
-        var samples = 0;
-        for (var y = a.Height / 10; y < a.Height * 7 / 10; y += 6)
-        {
-            for (var x = a.Width / 8; x < a.Width * 7 / 8; x += 6)
-            {
-                var (p, q) = (a.At(x, y), b.At(x, y));
-                samples++;
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40)
-                {
-                    different++;
-                }
-            }
-        }
-
-        return different > samples / 50;
     }
 
     private static double Seconds(string wav)

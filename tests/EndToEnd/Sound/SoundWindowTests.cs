@@ -32,8 +32,10 @@ public sealed class SoundWindowTests
     {
         using var game = new GameProcess(_display, "--replay", "Replays/Stages/1/1", "--record-audio", "race.wav");
         game.WaitForWindow();
-        WaitForLog(game, "Replay ended with the race CLEAR", 120_000);
-        Thread.Sleep(2500);
+        game.WaitForLog("Replay ended with the race CLEAR", 120_000);
+
+        // The clear jingle is looked for in the second after the goal.
+        game.WaitForRecording("race.wav", game.RecordedSeconds("race.wav") + 2.5, 20_000);
         Assert.True(game.Stop(), game.Output);
 
         var sound = WavSound.Read(Path.Combine(game.Folder, "race.wav"));
@@ -70,20 +72,24 @@ public sealed class SoundWindowTests
     {
         using var game = new GameProcess(_display, "--record-audio", "flow.wav");
         var window = game.WaitForWindow();
-        Thread.Sleep(3500);
+
+        // Each step waits until the recording holds what is measured below: the title music up to 4 s, the
+        // same music 3 s into stage select, and the race's countdown and music 5 s into the race.
+        game.WaitForRecording("flow.wav", 4.5, 20_000);
+        var opening = game.Screenshot(window, "title");
         game.Key(window, "Return");
-        Thread.Sleep(2500);
+        game.WaitForLog("##changeScene:StageSelectScene", 5_000);
+        var stages = game.WaitForChange(window, "stage-select", opening, 10_000);
+        game.WaitForRecording("flow.wav", SecondsIn(game, "##changeScene:StageSelectScene") + 3.5, 20_000);
         game.Key(window, "Return");
-        Thread.Sleep(1500);
+        game.WaitForChange(window, "stage-popup", stages, 5_000);
         game.Key(window, "Return");
-        Thread.Sleep(7000);
+        game.WaitForLog("##changeScene:GameScene", 5_000);
+        game.WaitForRecording("flow.wav", SecondsIn(game, "##changeScene:GameScene") + 5.5, 20_000);
         Assert.True(game.Stop(), game.Output);
 
-        // Times in the recording are counted from the first frame, which follows the title's opening.
-        var log = File.ReadAllLines(game.LogFile);
-        var start = LoggedAt(log, "Opening scene TitleScene");
-        var select = LoggedAt(log, "##changeScene:StageSelectScene") - start;
-        var race = LoggedAt(log, "##changeScene:GameScene") - start;
+        var select = SecondsIn(game, "##changeScene:StageSelectScene");
+        var race = SecondsIn(game, "##changeScene:GameScene");
         var sound = WavSound.Read(Path.Combine(game.Folder, "flow.wav"));
         Assert.Equal(0, sound.FullScaleSamples);
         Assert.InRange(sound.Peak, 0.05f, 0.98f);
@@ -158,14 +164,14 @@ public sealed class SoundWindowTests
         Assert.True(LocalStorage.Instans.userSettings.bgmMuteFlag && LocalStorage.Instans.userSettings.seMuteFlag);
     }
 
-    private static void WaitForLog(GameProcess game, string text, int timeoutMs)
+    /// <summary>
+    /// When the first log line holding the text was written, in seconds of the recording: they are counted
+    /// from the first frame, which follows the title's opening.
+    /// </summary>
+    private static double SecondsIn(GameProcess game, string text)
     {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (!(File.Exists(game.LogFile) && File.ReadAllText(game.LogFile).Contains(text, StringComparison.Ordinal)))
-        {
-            Assert.True(Environment.TickCount64 < until && !game.HasExited, $"'{text}' was not logged in time:\n{game.Output}");
-            Thread.Sleep(250);
-        }
+        var log = File.ReadAllLines(game.LogFile);
+        return LoggedAt(log, text) - LoggedAt(log, "Opening scene TitleScene");
     }
 
     /// <summary>When the first log line holding the text was written, in seconds of the day.</summary>
