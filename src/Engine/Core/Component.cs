@@ -22,6 +22,7 @@ namespace Chairiot.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private ComponentHooks? _hooks;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -73,7 +74,7 @@ public abstract class Component
 
     internal bool FirstFrameDone { get; set; }
 
-    internal ComponentHooks Hooks => ComponentHooks.Of(GetType());
+    internal ComponentHooks Hooks => _hooks ??= ComponentHooks.Of(GetType());
 
     internal int FrameSlot { get; set; } = -1;
 

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Chairiot.Engine.Physics;
 
 namespace Chairiot.Engine;
 
-/// <summary>Which per-step hooks a component type overrides, so the host only calls the ones that do something.</summary>
+/// <summary>Which per-step and contact hooks a component type overrides, so the host only calls the ones that do something.</summary>
 internal sealed class ComponentHooks
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
@@ -15,6 +16,12 @@ internal sealed class ComponentHooks
         HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
         HasInput = Overrides(type, nameof(Component.OnInput));
         RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
+        HasCollisionBegin = Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision));
+        HasCollisionContinue = Overrides(type, nameof(Component.OnCollisionContinue), typeof(Collision));
+        HasCollisionEnd = Overrides(type, nameof(Component.OnCollisionEnd), typeof(Collision));
+        HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider));
+        HasTriggerStay = Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider));
+        HasTriggerLeave = Overrides(type, nameof(Component.OnTriggerLeave), typeof(Collider));
     }
 
     public bool HasFrame { get; }
@@ -27,11 +34,40 @@ internal sealed class ComponentHooks
 
     public bool RunsWhilePaused { get; }
 
+    public bool HasCollisionBegin { get; }
+
+    public bool HasCollisionContinue { get; }
+
+    public bool HasCollisionEnd { get; }
+
+    public bool HasTriggerEnter { get; }
+
+    public bool HasTriggerStay { get; }
+
+    public bool HasTriggerLeave { get; }
+
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, t => new ComponentHooks(t));
 
-    private static bool Overrides(Type type, string name)
+    /// <summary>Whether the type hears a contact event of this kind, between solid colliders or with a trigger.</summary>
+    public bool HearsContact(bool trigger, ContactEventKind kind) => (trigger, kind) switch
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
+        (false, ContactEventKind.Begin) => HasCollisionBegin,
+        (false, ContactEventKind.Continue) => HasCollisionContinue,
+        (false, _) => HasCollisionEnd,
+        (true, ContactEventKind.Begin) => HasTriggerEnter,
+        (true, ContactEventKind.Continue) => HasTriggerStay,
+        _ => HasTriggerLeave,
+    };
+
+    private static bool Overrides(Type type, string name, params Type[] parameters)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
+        if (method is null)
+        {
+            // The hook is declared on the component base, so it is always found; a miss would silence it.
+            throw new InvalidOperationException($"No hook {name} on {type.Name}");
+        }
+
+        return method.GetBaseDefinition().DeclaringType != method.DeclaringType;
     }
 }

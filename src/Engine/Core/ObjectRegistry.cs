@@ -10,6 +10,8 @@ public sealed class ObjectRegistry
     private readonly EngineHost _host;
     private readonly List<Component> _batch = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly Stack<List<Component>> _componentLists = new();
+    private readonly Stack<List<Transform>> _transformLists = new();
     private readonly Action<Component> _runStep;
     private readonly Action<Component> _runFrame;
     private readonly Action<Component> _runStart;
@@ -130,7 +132,24 @@ public sealed class ObjectRegistry
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
         StructureChangedAt(obj);
-        foreach (var component in Subtree(obj))
+        ChangeActivation(obj, active);
+    }
+
+    /// <summary>
+    /// Wakes or puts to rest the components of an object and then of its active children, each child list
+    /// taken only once the components above have had their hooks, as a shown or hidden effect does many
+    /// times a race; the lists are borrowed from a pool, since hooks may change activation on the way.
+    /// </summary>
+    private void ChangeActivation(SceneObject obj, bool active)
+    {
+        var components = RentComponents();
+        var own = obj.Components;
+        for (var i = 0; i < own.Count; i++)
+        {
+            components.Add(own[i]);
+        }
+
+        foreach (var component in components)
         {
             if (active)
             {
@@ -149,6 +168,40 @@ public sealed class ObjectRegistry
                 _host.Routines.StopAll(component);
             }
         }
+
+        Return(components);
+        var children = RentTransforms();
+        var below = obj.Transform.Children;
+        for (var i = 0; i < below.Count; i++)
+        {
+            children.Add(below[i]);
+        }
+
+        foreach (var child in children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                ChangeActivation(child.SceneObject, active);
+            }
+        }
+
+        Return(children);
+    }
+
+    private List<Component> RentComponents() => _componentLists.Count > 0 ? _componentLists.Pop() : [];
+
+    private List<Transform> RentTransforms() => _transformLists.Count > 0 ? _transformLists.Pop() : [];
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
+
+    private void Return(List<Transform> list)
+    {
+        list.Clear();
+        _transformLists.Push(list);
     }
 
     internal void OnParentChanged(SceneObject obj, bool wasActive)
@@ -275,6 +328,21 @@ public sealed class ObjectRegistry
         try
         {
             hook(component);
+        }
+#pragma warning disable CA1031 // One faulty component must not stop the frame for every other one.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _host.ReportHookFailure(component, ex);
+        }
+    }
+
+    /// <summary>Calls a hook that takes an argument, without a closure to carry it.</summary>
+    internal void Safely<T>(Component component, T argument, Action<Component, T> hook)
+    {
+        try
+        {
+            hook(component, argument);
         }
 #pragma warning disable CA1031 // One faulty component must not stop the frame for every other one.
         catch (Exception ex)

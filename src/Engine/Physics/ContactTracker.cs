@@ -203,21 +203,22 @@ internal sealed class ContactTracker
 
         // The collider's own object hears it, and so does its body's object when that is a parent.
         var obj = side.SceneObject;
-        CallAll(obj, hook);
+        CallAll(obj, hook, pair.IsTrigger, kind);
         if (side.AttachedBody?.SceneObject is { } bodyObject && bodyObject != obj)
         {
-            CallAll(bodyObject, hook);
+            CallAll(bodyObject, hook, pair.IsTrigger, kind);
         }
     }
 
-    private void CallAll(SceneObject obj, Action<Component> hook)
+    // Components that do not override the hook (shapes, renderers, the body itself) are passed over.
+    private void CallAll(SceneObject obj, Action<Component> hook, bool trigger, ContactEventKind kind)
     {
         var components = obj.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsDestroyed)
+            if (!component.IsDestroyed && component.Hooks.HearsContact(trigger, kind))
             {
                 _objects.Safely(component, hook);
             }

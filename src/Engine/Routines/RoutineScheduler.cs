@@ -17,7 +17,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator steps)
     {
         owner.Routines ??= [];
-        var routine = owner.Routines.Find(r => ReferenceEquals(r.Steps, steps));
+        var routine = Find(owner, steps);
         if (routine is null || routine.IsFinished)
         {
             owner.Routines.Remove(routine!);
@@ -50,7 +50,7 @@ public sealed class RoutineScheduler
 
     internal void Stop(Component owner, IEnumerator steps)
     {
-        if (owner.Routines?.Find(r => ReferenceEquals(r.Steps, steps)) is { } routine)
+        if (Find(owner, steps) is { } routine)
         {
             Stop(routine);
         }
@@ -86,6 +86,23 @@ public sealed class RoutineScheduler
                 Step(routine);
             }
         }
+    }
+
+    // A loop rather than a predicate, which would be a new closure for every routine started.
+    private static Routine? Find(Component owner, IEnumerator steps)
+    {
+        if (owner.Routines is { } routines)
+        {
+            for (var i = 0; i < routines.Count; i++)
+            {
+                if (ReferenceEquals(routines[i].Steps, steps))
+                {
+                    return routines[i];
+                }
+            }
+        }
+
+        return null;
     }
 
     private void Step(Routine routine)

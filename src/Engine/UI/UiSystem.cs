@@ -335,13 +335,13 @@ public sealed class UiSystem
             switch (action)
             {
                 case PointerAction.Press:
-                    Host.Objects.Safely(c, x => x.OnPointerPress(pointer));
+                    Host.Objects.Safely(c, pointer, static (x, p) => x.OnPointerPress(p));
                     break;
                 case PointerAction.Move:
-                    Host.Objects.Safely(c, x => x.OnPointerDrag(pointer));
+                    Host.Objects.Safely(c, pointer, static (x, p) => x.OnPointerDrag(p));
                     break;
                 default:
-                    Host.Objects.Safely(c, x => x.OnPointerRelease(pointer));
+                    Host.Objects.Safely(c, pointer, static (x, p) => x.OnPointerRelease(p));
                     break;
             }
         }

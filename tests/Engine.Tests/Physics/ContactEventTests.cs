@@ -36,6 +36,17 @@ public sealed class ContactEventTests : IDisposable
     }
 
     [Fact]
+    public void AHookInheritedFromABaseClassIsHeard()
+    {
+        _scene.Ground();
+        var counter = _scene.Box("box", new Vector2(0, 2)).SceneObject.AddComponent<LandingCounter>();
+
+        _scene.Steps(60);
+
+        Assert.Equal(1, counter.Landings);
+    }
+
+    [Fact]
     public void CollisionReportsNormalPointAndImpactVelocityFromEachSide()
     {
         var ground = _scene.Ground().GetComponent<ContactRecorder>()!;
