@@ -12,7 +12,7 @@ public sealed class DeveloperOptions
         "--replay PATH (play a race replay such as Replays/Stages/1/1 instead of opening the title), " +
         "--record-audio PATH (write everything the game plays to a 16-bit PCM WAV file), " +
         "--ads stand-in (show stand-in adverts for tests and demonstrations; none is the default), " +
-        "--tour (visit the title, every menu scene and fifteen races in turn, then quit, for measuring memory)";
+        "--tour (visit the title and its panels, every menu scene and fifteen races in turn, then quit, for measuring memory)";
 
     public int? Frames { get; private init; }
 

@@ -3,22 +3,26 @@ using Common;
 using GameScene;
 using Microsoft.Extensions.Logging;
 using StageSelectScene;
+using TitleMenu = TitleScene.TitleScene;
 
 namespace Chairiot;
 
 /// <summary>
-/// A scripted visit for measuring memory over a long session: the title, every menu scene there is, then
-/// races on the stages of the catalogue in turn (each one that has a course, up to fifteen, again from the
-/// first when there are fewer), each entered through the game's own scene change with its loading screen.
-/// It holds each stop for a few seconds and then quits, so the closing log line gives the run's peak memory.
+/// A scripted visit for measuring memory over a long session: the title with each of its panels (settings,
+/// the three help pages, the shop's lottery, chair and rider lists and its prize popup), every other menu
+/// scene there is, then races on the stages of the catalogue in turn (each one that has a course, up to
+/// fifteen, again from the first when there are fewer), each entered through the game's own scene change
+/// with its loading screen. It holds each stop for a few seconds and then quits, so the closing log line
+/// gives the run's peak memory. The prize popup is shown with a chair but without a draw, so the tour spends no coins.
 /// </summary>
 public sealed class MemoryTour
 {
     public const int Races = 15;
 
     private const int MenuFrames = 180;
+    private const int PanelFrames = 90;
     private const int RaceFrames = 360;
-    private static readonly string[] Menus = ["TitleScene", "StageSelectScene", "ShopScene", "SettingsScene", "HelpScene"];
+    private static readonly string[] Menus = ["TitleScene", "StageSelectScene"];
 
     private readonly List<Action<EngineHost>> _stops = [];
     private readonly List<int> _stopFrames = [];
@@ -31,6 +35,44 @@ public sealed class MemoryTour
     {
         // The program opens on the title; the first stop only looks at it.
         Add(MenuFrames, _ => { });
+        AddPanel(t => t.onClickSetting());
+        AddPanel(t =>
+        {
+            t.onClickSettingClose();
+            t.onClickhelp();
+        });
+        AddPanel(t => t.onClickHelpNext());
+        AddPanel(t => t.onClickHelpNext());
+        AddPanel(t =>
+        {
+            t.onClickHelpClose();
+            t.onClickSkin();
+        });
+        AddPanel(t => t.onClickSkinViewOpen());
+        AddPanel(t =>
+        {
+            if (t.btnSkinGenre is { } genre)
+            {
+                genre.IsOn = !genre.IsOn;
+            }
+
+            t.onClickSkinChangeGenre();
+        });
+        AddPanel(t =>
+        {
+            t.onClickSkinClose();
+            if (t.gachaImg is not null)
+            {
+                t.gachaImg.Sprite = t.skinData?.getSkinSprite(2);
+            }
+
+            t.gachaPopup?.SetActive(true);
+        });
+        AddPanel(t =>
+        {
+            t.onClickCloseBuyRandom();
+            t.onClickGachaClose();
+        });
         foreach (var menu in Menus.Skip(1).Where(host.Scenes.Exists))
         {
             Add(MenuFrames, h => ChangeScene(h, menu));
@@ -93,6 +135,18 @@ public sealed class MemoryTour
 
         return stages;
     }
+
+    private void AddPanel(Action<TitleMenu> step) => Add(PanelFrames, h =>
+    {
+        var title = h.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponentInChildren<TitleMenu>(true)).FirstOrDefault(t => t is not null);
+        if (title is null)
+        {
+            h.Log.LogWarning("Tour: the title screen is not shown, so its panels are not opened");
+            return;
+        }
+
+        step(title);
+    });
 
     private static void ChangeScene(EngineHost host, string scene) =>
         host.Resources.Load<SceneChangeManeger>("DataAssets/SceneChangeManeger")?.changeScene(scene);
