@@ -5,8 +5,12 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Chairiot.Engine.Raylib.Rendering;
 
-/// <summary>Loads TrueType fonts at the size band a text needs, once per font and band; a missing font falls back to the built-in one.</summary>
-public sealed class FontLoader : IDisposable
+/// <summary>
+/// Loads TrueType fonts at the size band a text needs, once per font and band; a missing font falls back to
+/// the built-in one. Only each band's glyph atlas and the glyphs' metrics are kept: the separate picture of
+/// every glyph that raylib also keeps is for drawing text into images on the CPU, which nothing here does.
+/// </summary>
+public sealed unsafe class FontLoader : IDisposable
 {
     /// <summary>Pixels between glyphs beyond the font's own advance; drawing and measuring must agree on it.</summary>
     public const float Spacing = 0f;
@@ -41,7 +45,7 @@ public sealed class FontLoader : IDisposable
         if (!gpu.TryGet(band, out var font))
         {
             font = Rl.LoadFontEx(asset.FilePath, band, Codepoints, Codepoints.Length);
-            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Prepare(font);
             gpu.Add(band, font);
         }
 
@@ -58,6 +62,24 @@ public sealed class FontLoader : IDisposable
         _loaded.Clear();
     }
 
+    private static void Prepare(Font font)
+    {
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // A band that failed to load comes back as the built-in font, which is raylib's to keep as it is.
+        if (font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        {
+            return;
+        }
+
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            // Unloading the font later frees each glyph's picture again; a cleared one is simply skipped.
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     private GpuFont Open(FontAsset asset)
     {
         // A first load at the smallest band tells whether the file is a usable font at all.
@@ -66,7 +88,7 @@ public sealed class FontLoader : IDisposable
         var gpu = new GpuFont(valid);
         if (valid)
         {
-            Rl.SetTextureFilter(probe.Texture, TextureFilter.Bilinear);
+            Prepare(probe);
             gpu.Add(FontBands.For(0f), probe);
             _loaded.Add(gpu);
         }

@@ -1,3 +1,4 @@
+using Chairiot.Engine.Audio;
 using Chairiot.Engine.Content.Reading;
 using Chairiot.Engine.Rendering;
 using Chairiot.Engine.Scenes;
@@ -7,15 +8,18 @@ namespace Chairiot.Engine.Content;
 
 /// <summary>
 /// Resources by content path (sprites, templates, data assets, clips, fonts), loaded once and shared by
-/// reference. Each texture remembers the scenes that asked for it (the scene being built, or else the
-/// active one), as scene instances rather than names, so a scene loaded again in place of itself (the race on
-/// another stage) lets go of what only the old one used; once none of them is loaded any more, <see cref="TextureReleased"/> tells the backend it
-/// may free its copy. The texture itself stays valid: drawn again, it is simply uploaded again.
+/// reference. Textures, templates and clips remember the scenes that asked for them (the scene being built,
+/// or else the active one), as scene instances rather than names, so a scene loaded again in place of itself
+/// (the race on another stage) lets go of what only the old one used. Once none of its scenes is loaded any
+/// more, a texture is handed to <see cref="TextureReleased"/> so a backend may free its copy (the texture
+/// itself stays valid: drawn again, it is simply uploaded again), and a template or clip is dropped from the
+/// cache, to be read afresh if it is asked for again. Data assets, sprites and fonts stay for the whole run.
 /// </summary>
 public sealed class ResourceStore
 {
     private readonly Dictionary<(Type, string), object?> _cache = [];
-    private readonly Dictionary<Texture, HashSet<Scene>> _textureScenes = [];
+    private readonly Dictionary<object, HashSet<Scene>> _users = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, (Type, string)> _cacheKeys = new(ReferenceEqualityComparer.Instance);
     private readonly List<IResourceLoader> _loaders = [];
     private readonly ILogger _log;
 
@@ -31,31 +35,29 @@ public sealed class ResourceStore
     /// <summary>Raised for a texture that no loaded scene uses any more, so a backend can free its copy.</summary>
     public event Action<Texture>? TextureReleased;
 
-    /// <summary>The name of the scene that asks for resources now; set by the host.</summary>
+    /// <summary>The scene that asks for resources now; set by the host.</summary>
     internal Func<Scene?>? SceneInUse { get; set; }
 
     /// <summary>Counts the scene in use as a user of the texture (loaded through a sprite, or uploaded by a backend).</summary>
-    internal void NoteUse(Texture texture)
+    internal void NoteUse(Texture texture) => NoteUser(texture);
+
+    /// <summary>Makes <paramref name="heir"/> a user of everything <paramref name="scene"/> used, as when all of a scene's objects live on after it.</summary>
+    internal void HandOver(Scene scene, Scene heir)
     {
-        if (SceneInUse?.Invoke() is not { } scene)
+        foreach (var scenes in _users.Values)
         {
-            return;
+            if (scenes.Remove(scene))
+            {
+                scenes.Add(heir);
+            }
         }
-
-        if (!_textureScenes.TryGetValue(texture, out var scenes))
-        {
-            scenes = [];
-            _textureScenes[texture] = scenes;
-        }
-
-        scenes.Add(scene);
     }
 
-    /// <summary>Forgets the unloaded scenes as users; textures left without a loaded user are released.</summary>
+    /// <summary>Forgets the unloaded scenes as users; what is left without a loaded user is released.</summary>
     internal void ReleaseScenes(IReadOnlyCollection<Scene> unloaded)
     {
-        List<Texture>? released = null;
-        foreach (var (texture, scenes) in _textureScenes)
+        List<object>? released = null;
+        foreach (var (resource, scenes) in _users)
         {
             foreach (var scene in unloaded)
             {
@@ -64,14 +66,21 @@ public sealed class ResourceStore
 
             if (scenes.Count == 0)
             {
-                (released ??= []).Add(texture);
+                (released ??= []).Add(resource);
             }
         }
 
-        foreach (var texture in released ?? [])
+        foreach (var resource in released ?? [])
         {
-            _textureScenes.Remove(texture);
-            TextureReleased?.Invoke(texture);
+            _users.Remove(resource);
+            if (resource is Texture texture)
+            {
+                TextureReleased?.Invoke(texture);
+            }
+            else if (_cacheKeys.Remove(resource, out var key))
+            {
+                _cache.Remove(key);
+            }
         }
     }
 
@@ -137,6 +146,11 @@ public sealed class ResourceStore
         }
 
         _cache[key] = resource;
+        if (resource is SceneObject or AudioClip)
+        {
+            _cacheKeys[resource] = key;
+        }
+
         NoteUse(resource);
         return resource;
     }
@@ -146,12 +160,28 @@ public sealed class ResourceStore
         switch (resource)
         {
             case Sprite sprite:
-                NoteUse(sprite.Texture);
+                NoteUser(sprite.Texture);
                 break;
-            case Texture texture:
-                NoteUse(texture);
+            case Texture or SceneObject or AudioClip:
+                NoteUser(resource);
                 break;
         }
+    }
+
+    private void NoteUser(object resource)
+    {
+        if (SceneInUse?.Invoke() is not { } scene)
+        {
+            return;
+        }
+
+        if (!_users.TryGetValue(resource, out var scenes))
+        {
+            scenes = [];
+            _users[resource] = scenes;
+        }
+
+        scenes.Add(scene);
     }
 
     /// <summary>The file for a content path with one of the given extensions, or none.</summary>

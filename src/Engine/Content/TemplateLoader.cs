@@ -49,6 +49,8 @@ public sealed class TemplateLoader : IResourceLoader
         }
         finally
         {
+            // Needed only while its own fields are read; from then on the resource store holds it, as long as a scene uses it.
+            _templates.Remove(path);
             report.FlushTo(_host.Log);
         }
     }

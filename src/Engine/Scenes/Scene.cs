@@ -13,6 +13,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    /// <summary>True once one of its objects was kept across loads.</summary>
+    internal bool GaveObjectsToKeep { get; set; }
+
     /// <summary>A root object of this scene by name, or none.</summary>
     public SceneObject? FindRoot(string name) => _roots.Find(r => r.Name == name && !r.IsDestroyed);
 

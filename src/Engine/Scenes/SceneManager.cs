@@ -59,6 +59,11 @@ public sealed class SceneManager
             root = root.Parent;
         }
 
+        if (root.SceneObject.Scene is { } from && from != _kept)
+        {
+            from.GaveObjectsToKeep = true;
+        }
+
         _kept.AddRoot(root.SceneObject);
     }
 
@@ -224,6 +229,12 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
+        // A scene whose objects all live on (the resident sound and loading scenes) leaves its resources to them.
+        if (scene.GaveObjectsToKeep && scene.RootObjects.All(r => r.IsDestroyed))
+        {
+            _host.Resources.HandOver(scene, _kept);
+        }
+
         foreach (var root in scene.RootObjects.ToArray())
         {
             _host.Objects.DestroyNow(root);
