@@ -1,8 +1,9 @@
 namespace Chairiot.Engine.Audio;
 
 /// <summary>
-/// A decoded sound: interleaved samples, mono or stereo, at the mixer's rate. Clips from 16-bit files keep
-/// their 16-bit samples, which is lossless and half the memory of floats; other clips hold floats.
+/// A sound: interleaved samples, mono or stereo, at the mixer's rate. Clips from 16-bit files keep their
+/// 16-bit samples, which is lossless and half the memory of floats, and long ones (music) are streamed from
+/// their file as they play instead of being held whole; other clips hold floats.
 /// </summary>
 public sealed class AudioClip
 {
@@ -19,6 +20,16 @@ public sealed class AudioClip
         _floats = floats;
         _pcm16 = pcm16;
         FrameCount = (floats?.Length ?? pcm16!.Length) / channels;
+    }
+
+    private AudioClip(string name, StreamedPcm16 streamed, int frameCount, int channels)
+    {
+        Name = name;
+        Channels = channels;
+        Streamed = streamed;
+        FrameCount = frameCount;
+        FirstFrame = new short[channels];
+        streamed.Read(0, FirstFrame);
     }
 
     public string Name { get; }
@@ -38,8 +49,14 @@ public sealed class AudioClip
     /// <summary>The float samples, or none for a clip that keeps 16-bit ones.</summary>
     internal float[]? Floats => _floats;
 
-    /// <summary>The 16-bit samples, or none for a clip that keeps floats.</summary>
+    /// <summary>The 16-bit samples, or none for a clip that keeps floats or is streamed.</summary>
     internal short[]? Pcm16 => _pcm16;
+
+    /// <summary>Where a streamed clip reads its samples; none for a clip held whole.</summary>
+    internal StreamedPcm16? Streamed { get; }
+
+    /// <summary>A streamed clip's first frame, which a looping voice blends into at the end without a read of its own.</summary>
+    internal short[]? FirstFrame { get; }
 
     /// <summary>Makes a clip from interleaved samples at any rate; other rates are resampled to the mixer's.</summary>
     public static AudioClip Create(string name, float[] interleaved, int channels, int sampleRate)
@@ -85,13 +102,27 @@ public sealed class AudioClip
             return (float[])_floats.Clone();
         }
 
-        var copy = new float[_pcm16!.Length];
+        var samples = _pcm16;
+        if (samples is null)
+        {
+            samples = new short[FrameCount * Channels];
+            Streamed!.Read(0, samples);
+        }
+
+        var copy = new float[samples.Length];
         for (var i = 0; i < copy.Length; i++)
         {
-            copy[i] = _pcm16[i] * Pcm16Scale;
+            copy[i] = samples[i] * Pcm16Scale;
         }
 
         return copy;
+    }
+
+    /// <summary>A clip of 16-bit samples at the mixer's rate that are read from a file as they are played.</summary>
+    internal static AudioClip CreateStreamed(string name, StreamedPcm16 streamed, int frameCount, int channels)
+    {
+        CheckShape(channels, AudioMixer.SampleRate);
+        return new AudioClip(name, streamed, frameCount, channels);
     }
 
     public override string ToString() => Name;

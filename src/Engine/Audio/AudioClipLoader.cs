@@ -2,7 +2,7 @@ using Chairiot.Engine.Content;
 
 namespace Chairiot.Engine.Audio;
 
-/// <summary>Loads clips from content/&lt;path&gt;.wav or .ogg; a clip is named after the last part of its path.</summary>
+/// <summary>Loads clips from content/&lt;path&gt;.wav or .ogg (long WAVE music streamed); a clip is named after the last part of its path.</summary>
 internal sealed class AudioClipLoader : IResourceLoader
 {
     public Type ResourceType => typeof(AudioClip);
@@ -18,7 +18,7 @@ internal sealed class AudioClipLoader : IResourceLoader
         var name = System.IO.Path.GetFileName(path);
         if (file.EndsWith(".wav", StringComparison.Ordinal))
         {
-            return WavDecoder.Decode(File.ReadAllBytes(file), name);
+            return WavDecoder.Open(file, name);
         }
 
         using var stream = File.OpenRead(file);

@@ -6,7 +6,16 @@ namespace Chairiot.Engine.Audio;
 /// </summary>
 internal struct AudioVoice
 {
+    /// <summary>Frames a voice of a streamed clip reads from its file at a time (about 85 ms).</summary>
+    internal const int WindowFrames = 4096;
+
     public AudioClip? Clip;
+
+    // The part of a streamed clip read last: its samples, the clip they came from and their first frame and length.
+    private short[]? _window;
+    private AudioClip? _windowClip;
+    private int _windowStart;
+    private int _windowFrames;
 
     /// <summary>Position in frames of the clip; fractional when the pitch is not 1.</summary>
     public double Position;
@@ -58,6 +67,12 @@ internal struct AudioVoice
                 {
                     Mix(new Pcm16ClipSamples(pcm16), clip, destination, count, gain, gainStep * Scale, pitch, loop);
                 }
+                else if (clip.Streamed is { } streamed)
+                {
+                    var first = (int)Position;
+                    Read(clip, streamed, first, Math.Min((int)(Position + ((count - 1) * (double)pitch)) + 2, length - 1));
+                    Mix(new WindowClipSamples(_window!, _windowStart * clip.Channels, clip.FirstFrame!), clip, destination, count, gain, gainStep * Scale, pitch, loop);
+                }
                 else
                 {
                     Mix(new FloatClipSamples(clip.Floats!), clip, destination, count, gain, gainStep * Scale, pitch, loop);
@@ -79,6 +94,24 @@ internal struct AudioVoice
         }
 
         return true;
+    }
+
+    /// <summary>Makes sure the window holds frames <paramref name="first"/> to <paramref name="last"/> of a streamed clip.</summary>
+    private void Read(AudioClip clip, StreamedPcm16 streamed, int first, int last)
+    {
+        if (_windowClip == clip && first >= _windowStart && last < _windowStart + _windowFrames)
+        {
+            return;
+        }
+
+        var frames = Math.Min(Math.Max(WindowFrames, last - first + 1), clip.FrameCount - first);
+        if (_window is null || _window.Length < frames * clip.Channels)
+        {
+            _window = new short[Math.Max(WindowFrames, frames) * clip.Channels];
+        }
+
+        streamed.Read(first, _window.AsSpan(0, frames * clip.Channels));
+        (_windowClip, _windowStart, _windowFrames) = (clip, first, frames);
     }
 
     private readonly void Mix<TSamples>(TSamples data, AudioClip clip, Span<float> destination, int count, float gain, float gainStep, float pitch, bool loop)

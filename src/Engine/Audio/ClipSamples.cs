@@ -17,3 +17,12 @@ internal readonly struct Pcm16ClipSamples(short[] data) : IClipSamples
 {
     public float this[int index] => data[index] * AudioClip.Pcm16Scale;
 }
+
+/// <summary>
+/// The part of a streamed clip that a voice has read, addressed by the clip's own sample index; the clip's first
+/// frame stands beside it for a looping voice that blends its last frame into its first.
+/// </summary>
+internal readonly struct WindowClipSamples(short[] window, int firstSample, short[] firstFrame) : IClipSamples
+{
+    public float this[int index] => (index >= firstSample ? window[index - firstSample] : firstFrame[index]) * AudioClip.Pcm16Scale;
+}

@@ -9,26 +9,83 @@ public static class WavDecoder
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>16-bit files at the mixer's rate longer than this (music) are streamed by <see cref="Open"/>.</summary>
+    public const int StreamFromFrames = 10 * AudioMixer.SampleRate;
+
+    // Enough to hold the chunks before the samples of any ordinary file.
+    private const int HeadBytes = 64 * 1024;
+
     /// <summary>Decodes a whole file; throws <see cref="InvalidDataException"/> naming what is wrong with a damaged or unsupported one.</summary>
     public static AudioClip Decode(ReadOnlySpan<byte> file, string name)
     {
-        if (file.Length < 12 || !Is(file, 0, "RIFF"u8) || !Is(file, 8, "WAVE"u8))
+        var layout = Layout(file, file.Length, name)!.Value;
+        return ReadSamples(file.Slice((int)layout.DataOffset, (int)layout.DataLength), layout.Format, name);
+    }
+
+    /// <summary>
+    /// Opens a file: a long one of 16-bit samples at the mixer's rate is streamed from disk as it plays,
+    /// anything else is decoded whole. Throws <see cref="InvalidDataException"/> as <see cref="Decode"/> does.
+    /// </summary>
+    public static AudioClip Open(string path, string name)
+    {
+        var file = File.OpenHandle(path);
+        var keep = false;
+        try
+        {
+            var length = RandomAccess.GetLength(file);
+            var head = new byte[(int)Math.Min(length, HeadBytes)];
+            head = head[..RandomAccess.Read(file, head, 0)];
+            if (Layout(head, length, name) is { Format: { Bits: 16, IsFloat: false, SampleRate: AudioMixer.SampleRate } format } layout
+                && layout.DataLength / (2 * format.Channels) > StreamFromFrames)
+            {
+                keep = true;
+                return AudioClip.CreateStreamed(name, new StreamedPcm16(file, layout.DataOffset, format.Channels), (int)(layout.DataLength / (2 * format.Channels)), format.Channels);
+            }
+
+            return Decode(File.ReadAllBytes(path), name);
+        }
+        finally
+        {
+            if (!keep)
+            {
+                file.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The format and where the samples lie, from the start of a file of <paramref name="fileLength"/> bytes;
+    /// none when its chunks run past <paramref name="head"/> before the samples begin.
+    /// </summary>
+    private static WavLayout? Layout(ReadOnlySpan<byte> head, long fileLength, string name)
+    {
+        if (head.Length < 12 || !Is(head, 0, "RIFF"u8) || !Is(head, 8, "WAVE"u8))
         {
             throw new InvalidDataException($"'{name}' is not a WAVE file.");
         }
 
         WavFormat? format = null;
-        var offset = 12;
-        while (offset + 8 <= file.Length)
+        long offset = 12;
+        while (offset + 8 <= fileLength)
         {
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(file[(offset + 4)..]);
-            var body = offset + 8;
-            var available = (int)Math.Min(size, (uint)(file.Length - body));
-            if (Is(file, offset, "fmt "u8))
+            if (offset + 8 > head.Length)
             {
-                format = ReadFormat(file.Slice(body, available), name);
+                return null;
             }
-            else if (Is(file, offset, "data"u8))
+
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(head[((int)offset + 4)..]);
+            var body = offset + 8;
+            var available = Math.Min(size, fileLength - body);
+            if (Is(head, (int)offset, "fmt "u8))
+            {
+                if (body + available > head.Length)
+                {
+                    return null;
+                }
+
+                format = ReadFormat(head.Slice((int)body, (int)available), name);
+            }
+            else if (Is(head, (int)offset, "data"u8))
             {
                 if (format is null)
                 {
@@ -36,10 +93,10 @@ public static class WavDecoder
                 }
 
                 // A size beyond the end (or the 0xFFFFFFFF of a file written as a stream) means "to the end".
-                return ReadSamples(file.Slice(body, available), format.Value, name);
+                return new WavLayout(format.Value, body, available);
             }
 
-            offset = body + available + (int)(size & 1);
+            offset = body + available + (size & 1);
         }
 
         throw new InvalidDataException(format is null ? $"'{name}' has no format chunk." : $"'{name}' has no sample data.");
@@ -121,4 +178,6 @@ public static class WavDecoder
         offset + 4 <= file.Length && file.Slice(offset, 4).SequenceEqual(id);
 
     private readonly record struct WavFormat(int Channels, int SampleRate, int Bits, bool IsFloat);
+
+    private readonly record struct WavLayout(WavFormat Format, long DataOffset, long DataLength);
 }
