@@ -207,13 +207,10 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasActive);
     }
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Rotation = rotation;
-        Position = position;
-    }
+    /// <summary>Sets the world position and rotation as one change of placement.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => SetWorldPose(position, rotation);
 
-    /// <summary>Moves and turns in world space, either or both, as one change of placement; a body's step places its object so.</summary>
+    /// <summary>Moves and turns in world space, either or both, as one change of placement, so what hangs below is told once.</summary>
     internal void SetWorldPose(Vector3? position, Quaternion? rotation)
     {
         if (position is { } p)

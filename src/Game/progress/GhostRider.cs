@@ -54,8 +54,7 @@ public sealed class GhostRider : Component
         var next = Math.Min(index + 1, last);
         var t = index == last ? 0f : at - index;
         var position = Vector2.Lerp(new Vector2(path[index * 3], path[(index * 3) + 1]), new Vector2(path[next * 3], path[(next * 3) + 1]), t);
-        Transform.Position = new Vector3(position, Transform.Position.Z);
-        Transform.EulerAngles = new Vector3(0f, 0f, path[(index * 3) + 2]);
+        Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), EulerMath.FromEuler(new Vector3(0f, 0f, path[(index * 3) + 2])));
     }
 
     private void Prepare()
