@@ -7,7 +7,10 @@ namespace Chairiot.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly List<string> _lines = [];
-    private (string Value, bool Wrap, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
+    private (string Value, bool Wrap, bool Shrink, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
+
+    // The size the lines are drawn at: the font size, or less where a line is shrunk to fit.
+    private float _drawnSize;
 
     [SceneField]
     private string _value = string.Empty;
@@ -57,6 +60,9 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap;
 
+    /// <summary>Draws the text smaller where its widest line would not fit the rectangle's width (a long name or path); it never grows.</summary>
+    public bool ShrinkToFit;
+
     /// <summary>Offset of a shadow copy in design pixels, y up, so (2, -2) falls below and right; zero draws none.</summary>
     public Vector2 ShadowOffset;
 
@@ -96,7 +102,7 @@ public sealed class Text : Graphic
         var designWidth = box.Scale.X > 0f ? box.Rect.Width / box.Scale.X : 0f;
         LayOut(font, measurer, designWidth);
 
-        var pixelSize = FontSize * box.Scale.Y;
+        var pixelSize = _drawnSize * box.Scale.Y;
         var lineHeight = pixelSize * LineSpacing;
         var blockHeight = lineHeight * _lines.Count;
         var rect = box.Rect;
@@ -117,7 +123,7 @@ public sealed class Text : Graphic
                 continue;
             }
 
-            var width = measurer.Measure(font, line, FontSize).X * box.Scale.X;
+            var width = measurer.Measure(font, line, _drawnSize).X * box.Scale.X;
             var x = Align switch
             {
                 HorizontalAlign.Left => rect.X,
@@ -141,13 +147,28 @@ public sealed class Text : Graphic
 
     private void LayOut(FontAsset? font, ITextMeasurer measurer, float width)
     {
-        var key = (Value, Wrap, width, FontSize, font, (ITextMeasurer?)measurer);
+        var key = (Value, Wrap, ShrinkToFit, width, FontSize, font, (ITextMeasurer?)measurer);
         if (key == _laidOut && _lines.Count > 0)
         {
             return;
         }
 
         TextWrapper.Wrap(_lines, Value, Wrap, width, measurer, font, FontSize);
+        _drawnSize = FontSize;
+        if (ShrinkToFit && width > 0f)
+        {
+            var widest = 0f;
+            foreach (var line in _lines)
+            {
+                widest = MathF.Max(widest, measurer.Measure(font, line, FontSize).X);
+            }
+
+            if (widest > width)
+            {
+                _drawnSize = FontSize * width / widest;
+            }
+        }
+
         _laidOut = key;
     }
 }

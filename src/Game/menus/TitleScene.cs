@@ -75,6 +75,10 @@ public sealed class TitleScene : Component
     // Set while the shop is put back to the saved state, so the equip toggles it moves save nothing.
     private bool _restoring;
 
+    // The lottery button's own looks, given back once the coins reach its price again.
+    private Color _drawFaceColor = Color.White;
+    private Color _drawPriceColor = Color.White;
+
     /// <summary>Loads the active scene again, synchronously and without the loading screen.</summary>
     public void reloadSecene() => Scenes.LoadScene(Scenes.ActiveScene.Name, SceneLoadMode.Single);
 
@@ -271,8 +275,10 @@ public sealed class TitleScene : Component
         if (gachaPriceText is not null)
         {
             gachaPriceText.Value = gachaPrice.ToString(CultureInfo.InvariantCulture);
+            _drawPriceColor = gachaPriceText.Color;
         }
 
+        _drawFaceColor = buyRandomButton?.GetComponent<Image>()?.Color ?? Color.White;
         ShowCoins();
         getSkinType(1);
         getSkinType(2);
@@ -509,11 +515,23 @@ public sealed class TitleScene : Component
         saveErrorPopup?.SetActive(true);
     }
 
+    /// <summary>Shows the coins, and the lottery greyed like an item the coins do not reach while they are below its price.</summary>
     private void ShowCoins()
     {
         if (UserCoin is not null)
         {
             UserCoin.Value = haveCoin.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var affordable = gachaPrice > 0 && haveCoin >= gachaPrice;
+        if (gachaPriceText is not null)
+        {
+            gachaPriceText.Color = affordable ? _drawPriceColor : _grey;
+        }
+
+        if (buyRandomButton?.GetComponent<Image>() is { } face)
+        {
+            face.Color = affordable ? _drawFaceColor : _grey;
         }
     }
 

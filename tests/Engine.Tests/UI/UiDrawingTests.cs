@@ -117,6 +117,24 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(260f, lines[1].P0.Y, 3);
     }
 
+    // With the headless measurer a character is half the font size wide; the fixture draws at design size.
+    [Theory]
+    [InlineData("abcdefghijklmnopqrst", false, false, 20f)]
+    [InlineData("abcdefghijklmnopqrst", true, false, 10f)]
+    [InlineData("abcdefghij", true, false, 20f)]
+    [InlineData("abcdefghijklmnopqrst uvwxyz", true, true, 10f)]
+    public void ShrinkToFitDrawsALineTooWideForItsRectangleSmallerAndNeverGrows(string value, bool shrink, bool wrap, float drawnSize)
+    {
+        var text = _ui.Add<Text>("label", new Rect(0, 0, 100, 100));
+        text.Value = value;
+        text.FontSize = 20f;
+        text.ShrinkToFit = shrink;
+        text.Wrap = wrap;
+
+        var lines = _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).ToList();
+        Assert.All(lines, l => Assert.Equal(drawnSize, l.FontSize, 3));
+    }
+
     [Fact]
     public void TextGivenAsCharactersIsDrawnReadAndCopiedLikeAValue()
     {

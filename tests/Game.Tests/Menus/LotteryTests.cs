@@ -20,6 +20,23 @@ public sealed class LotteryTests
         Assert.Equal(draws ? 3 : 2, owned);
     }
 
+    // The button stays pressable (only a full collection locks it) but looks like an item the coins do not reach.
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(250, false, true)]
+    [InlineData(450, false, false)]
+    public void LotteryLooksGreyedWhileTheCoinsAreBelowItsPrice(int coins, bool greyAtStart, bool greyAfterADraw)
+    {
+        using var rig = new TitleRig(TitleRig.With(coins));
+        var face = rig.Title.buyRandomButton!.GetComponent<Chairiot.Engine.UI.Image>()!;
+        bool Grey() => face.Color.R < 0.6f && rig.Title.gachaPriceText!.Color.R < 0.6f;
+        Assert.Equal(greyAtStart, Grey());
+
+        rig.Title.onClickBuyRandom();
+        Assert.Equal(greyAfterADraw, Grey());
+        Assert.True(rig.Title.buyRandomButton.Interactable);
+    }
+
     // A kind with more than 17 owned skins is full: every draw gives the other kind.
     [Theory]
     [InlineData(true)]

@@ -22,6 +22,26 @@ public sealed class StageSelectTests
         { 15, ["", "", ""], "CCCCO" },
     };
 
+    // The texts of a card keep clear of its edge (a line at the bottom lost its lower part) and of the
+    // medal that hangs on the picture's corner and the play badge.
+    [Fact]
+    public void TheTextsOfAStageCardStayInsideItAndClearOfItsPictureMedalAndBadge()
+    {
+        using var rig = new StageSelectRig();
+        var card = rig.Button(1).SceneObject;
+        Rect Of(string path) => card.Transform.Find(path)!.SceneObject.GetComponent<UiElement>()!.ScreenRect;
+        var inside = card.GetComponent<UiElement>()!.ScreenRect;
+        inside = new Rect(inside.X + 12, inside.Y + 12, inside.Width - 24, inside.Height - 24);
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+        foreach (var text in new[] { "Name", "Info", "Tries" })
+        {
+            var rect = Of(text);
+            Assert.True(rect.X >= inside.X && rect.XMax <= inside.XMax && rect.Y >= inside.Y && rect.YMax <= inside.YMax, $"{text} at {rect} leaves the card's inside {inside}");
+            Assert.All(new[] { "Open/Frame", "Medal", "Close" }, other => Assert.False(Overlap(rect, Of(other)), $"{text} overlaps {other}"));
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Looks))]
     public void EachButtonShowsOpenClearedOrNotYetOpenFromTheRecord(int opened, string[] times, string looks)
