@@ -27,9 +27,12 @@ public class ListenerList : ICopyableData
 
     public void Invoke()
     {
-        foreach (var entry in Entries.ToArray())
+        using (var entries = new ListSnapshot<ListenerEntry>(Entries))
         {
-            ListenerInvoker.Invoke(entry, null, false, Log);
+            for (var i = 0; i < entries.Count; i++)
+            {
+                ListenerInvoker.Invoke(entries[i], null, false, Log);
+            }
         }
 
         InvokeAdded();
@@ -57,9 +60,10 @@ public class ListenerList : ICopyableData
 
     protected void InvokeAdded()
     {
-        foreach (var listener in _added.ToArray())
+        using var added = new ListSnapshot<Action>(_added);
+        for (var i = 0; i < added.Count; i++)
         {
-            listener();
+            added[i]();
         }
     }
 

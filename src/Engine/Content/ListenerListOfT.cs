@@ -17,14 +17,20 @@ public sealed class ListenerList<T> : ListenerList
 
     public void Invoke(T value)
     {
-        foreach (var entry in Entries.ToArray())
+        using (var entries = new ListSnapshot<ListenerEntry>(Entries))
         {
-            ListenerInvoker.Invoke(entry, value, true, Log);
+            for (var i = 0; i < entries.Count; i++)
+            {
+                ListenerInvoker.Invoke(entries[i], value, true, Log);
+            }
         }
 
-        foreach (var listener in _addedWithValue.ToArray())
+        using (var added = new ListSnapshot<Action<T>>(_addedWithValue))
         {
-            listener(value);
+            for (var i = 0; i < added.Count; i++)
+            {
+                added[i](value);
+            }
         }
 
         InvokeAdded();
