@@ -12,7 +12,6 @@ internal sealed class SettledRenderers
     private static readonly Comparison<SettledEntry> ByLeftEdge = static (a, b) => a.Bounds.Min.X.CompareTo(b.Bounds.Min.X);
 
     private SettledEntry[] _entries = [];
-    private SettledEntry[] _merged = [];
     private SettledEntry[] _incoming = [];
     private int _count;
     private int _stale;
@@ -100,27 +99,17 @@ internal sealed class SettledRenderers
         }
 
         _incoming.AsSpan(0, added).Sort(ByLeftEdge);
+
+        // Merged from the back, in place: an earlier entry stays ahead of a newcomer with the same left edge.
         var total = _count + added;
-        Grow(ref _merged, total);
-        int a = 0, b = 0, w = 0;
-        while (a < _count && b < added)
+        Grow(ref _entries, total);
+        int a = _count - 1, b = added - 1, w = total - 1;
+        while (b >= 0)
         {
-            _merged[w++] = ByLeftEdge(_incoming[b], _entries[a]) < 0 ? _incoming[b++] : _entries[a++];
-        }
-
-        while (a < _count)
-        {
-            _merged[w++] = _entries[a++];
-        }
-
-        while (b < added)
-        {
-            _merged[w++] = _incoming[b++];
+            _entries[w--] = a >= 0 && ByLeftEdge(_entries[a], _incoming[b]) > 0 ? _entries[a--] : _incoming[b--];
         }
 
         Array.Clear(_incoming, 0, added);
-        (_entries, _merged) = (_merged, _entries);
-        Array.Clear(_merged, 0, _count);
         _count = total;
     }
 
@@ -132,11 +121,12 @@ internal sealed class SettledRenderers
         return _entries.AsSpan(from, Math.Max(0, to - from));
     }
 
+    // With room to spare, so that sprites coming to rest during a race seldom make the list grow again.
     private static void Grow(ref SettledEntry[] array, int size)
     {
         if (array.Length < size)
         {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+            Array.Resize(ref array, Math.Max(size + (size / 2), array.Length * 2));
         }
     }
 

@@ -108,11 +108,18 @@ public sealed class WorldDrawLayer : IDrawLayer
         renderer.DrawSequence = _sequence++;
         renderer.Moved = false;
         renderer.FollowsPose = false;
+        renderer.Transform.AddDrawListener(renderer);
         AddMoving(renderer);
     }
 
     internal void Remove(WorldRenderer renderer)
     {
+        if (renderer.Place == RendererPlace.None)
+        {
+            return;
+        }
+
+        renderer.Transform.RemoveDrawListener(renderer);
         if (renderer.Place == RendererPlace.Moving)
         {
             RemoveMoving(renderer);

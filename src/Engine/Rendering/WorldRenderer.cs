@@ -87,15 +87,7 @@ public abstract class WorldRenderer : Component
         }
     }
 
-    protected internal override void OnEnabled()
-    {
-        Host.Drawing.World.Add(this);
-        Transform.AddDrawListener(this);
-    }
+    protected internal override void OnEnabled() => Host.Drawing.World.Add(this);
 
-    protected internal override void OnDisabled()
-    {
-        Transform.RemoveDrawListener(this);
-        Host.Drawing.World.Remove(this);
-    }
+    protected internal override void OnDisabled() => Host.Drawing.World.Remove(this);
 }

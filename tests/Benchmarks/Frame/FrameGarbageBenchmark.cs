@@ -57,6 +57,13 @@ public class FrameGarbageBenchmark
             var replay = _host.Engine.Resources.Load<GameScene.RaceReplay>(GameScene.RaceReplay.PathFor(1, 1))
                 ?? throw new InvalidOperationException("stage 1-1 ships no replay");
             _race = RaceSegment.Start(_host, replay, fromStep: 500);
+
+            // The replay ran without pictures; a window composes every frame, so its world has long filed the still course.
+            for (var i = 0; i < 60; i++)
+            {
+                Frame();
+            }
+
             return;
         }
 
