@@ -1,13 +1,14 @@
 using System.Numerics;
 using Chairiot.Engine;
 using Chairiot.Engine.Rendering;
+using static GameData;
 
 namespace GameScene;
 
 /// <summary>
 /// Keeps the rider in sight in windows narrower than the portrait shape the race view is framed for:
 /// the view keeps its own authored offset while the rider stands far enough from the left edge, and
-/// slides toward the rider when a narrow window would leave it at or past the edge.
+/// slides toward the rider when a narrow window would leave it at or past the edge, until the race is over.
 /// </summary>
 public sealed class ViewFraming : Component
 {
@@ -23,7 +24,9 @@ public sealed class ViewFraming : Component
 
     protected override void OnFrame()
     {
-        if (view is null || Player.Instance is not { } player)
+        // Once the race is over the view stays where it was, as the camera does: a dead rider thrown back
+        // past the left edge is not followed.
+        if (view is null || Player.Instance is not { State: PLAYERSTATE.PLAY } player || Main.Instance is { gameMode: GAMEMODE.CLEAR or GAMEMODE.GAMEOVER })
         {
             return;
         }

@@ -55,10 +55,12 @@ public sealed class RaceViewTests : IDisposable
             P.setPlayerState(PLAYERSTATE.DEATH);
         }
 
-        var held = Rig.Position;
+        // The view under the rig holds too: a dead rider thrown back past the view's left edge is not followed.
+        var view = Rig.Find("ZoomCamera/View")!;
+        var held = (Rig.Position, view.Position);
         _rig.Host.Frames(30);
-        Assert.True(Vector3.Distance(held, P.Transform.Position) > 25f, "the character went on");
-        Assert.Equal(held, Rig.Position);
+        Assert.True(Vector3.Distance(held.Item1, P.Transform.Position) > 25f, "the character went on");
+        Assert.Equal(held, (Rig.Position, view.Position));
     }
 
     [Fact]
