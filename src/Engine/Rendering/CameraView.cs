@@ -13,6 +13,11 @@ public readonly struct CameraView
     private readonly float _halfHeight;
     private readonly bool _axisAligned;
 
+    // For a camera looking straight along +z: the world x of the viewport's left and right edges and the world
+    // y of its bottom and top, at the near and at the far plane; in between they run straight.
+    private readonly Vector4 _edgesNear;
+    private readonly Vector4 _edgesFar;
+
     internal CameraView(Rect pixelRect, bool orthographic, float halfHeight, float near, float far, Matrix4x4 viewToWorld)
     {
         PixelRect = pixelRect;
@@ -25,6 +30,11 @@ public readonly struct CameraView
         _axisAligned = viewToWorld.M11 == 1f && viewToWorld.M22 == 1f && viewToWorld.M33 == 1f
             && viewToWorld.M12 == 0f && viewToWorld.M13 == 0f && viewToWorld.M21 == 0f
             && viewToWorld.M23 == 0f && viewToWorld.M31 == 0f && viewToWorld.M32 == 0f;
+        if (_axisAligned)
+        {
+            _edgesNear = EdgesAt(near);
+            _edgesFar = EdgesAt(far);
+        }
     }
 
     /// <summary>The viewport on the screen, in pixels from the bottom-left corner.</summary>
@@ -130,6 +140,38 @@ public readonly struct CameraView
         return true;
     }
 
+    /// <summary>
+    /// Whether a box lies surely outside the view, judged cheaply from where the viewport's edges run at the
+    /// box's depths; false when unsure (a turned camera, a box reaching in front of the near plane), and never
+    /// true for a box that <see cref="Sees"/> would draw.
+    /// </summary>
+    internal bool SurelyMisses(in WorldBounds bounds)
+    {
+        if (!_axisAligned)
+        {
+            return false;
+        }
+
+        var from = DepthOf(bounds.Min);
+        var to = DepthOf(bounds.Max);
+        if (!(from >= Near) || !(to >= from) || Far <= Near)
+        {
+            return false;
+        }
+
+        var span = Far - Near;
+        var edgesFrom = Vector4.Lerp(_edgesNear, _edgesFar, (from - Near) / span);
+        var edgesTo = Vector4.Lerp(_edgesNear, _edgesFar, (to - Near) / span);
+        var low = Vector4.Min(edgesFrom, edgesTo);
+        var high = Vector4.Max(edgesFrom, edgesTo);
+
+        // Projecting a box and running the edges round differently; the margin leaves boxes at the very edge to Sees.
+        var reach = Vector4.Max(Vector4.Abs(low), Vector4.Abs(high));
+        var margin = (1e-3f * (MathF.Max(MathF.Max(reach.X, reach.Y), MathF.Max(reach.Z, reach.W)) + (high.Y - low.X) + (high.W - low.Z))) + 1e-2f;
+        return bounds.Max.X < low.X - margin || bounds.Min.X > high.Y + margin
+            || bounds.Max.Y < low.Z - margin || bounds.Min.Y > high.W + margin;
+    }
+
     /// <summary>Whether any part of a box lies in front of the camera and inside its viewport.</summary>
     public bool Sees(in WorldBounds bounds)
     {
@@ -176,4 +218,12 @@ public readonly struct CameraView
 
     private static Vector3 Corner(in WorldBounds bounds, int i) =>
         new((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+
+    /// <summary>The world x of the viewport's left and right edges and the world y of its bottom and top at a depth.</summary>
+    private Vector4 EdgesAt(float depth)
+    {
+        var low = ScreenToWorld(PixelRect.Min, depth);
+        var high = ScreenToWorld(PixelRect.Max, depth);
+        return new Vector4(low.X, high.X, low.Y, high.Y);
+    }
 }

@@ -8,7 +8,10 @@ public static class RenderPose
     private const float Rad = MathF.PI / 180f;
 
     /// <summary>The local-to-world matrix to draw with.</summary>
-    public static Matrix4x4 WorldMatrix(Transform transform)
+    public static Matrix4x4 WorldMatrix(Transform transform) => WorldMatrix(transform, null);
+
+    /// <summary>The local-to-world matrix to draw with, taking a body's correction from <paramref name="shared"/> while it is open.</summary>
+    internal static Matrix4x4 WorldMatrix(Transform transform, PoseCorrections? shared)
     {
         var world = transform.LocalToWorldMatrix;
         for (var t = transform; t is not null; t = t.Parent)
@@ -19,7 +22,7 @@ public static class RenderPose
             {
                 if (components[i] is IInterpolatedPose pose && components[i].IsActiveAndEnabled)
                 {
-                    return world * Correction(t, pose);
+                    return world * (shared is { IsOpen: true } ? shared.For(t, pose) : Correction(t, pose));
                 }
             }
         }
@@ -28,7 +31,7 @@ public static class RenderPose
     }
 
     /// <summary>Carries anything attached to the body from where the body is to where it is drawn.</summary>
-    private static Matrix4x4 Correction(Transform body, IInterpolatedPose pose)
+    internal static Matrix4x4 Correction(Transform body, IInterpolatedPose pose)
     {
         var current = body.Position;
         var turn = (pose.InterpolatedRotationDegrees - body.EulerAngles.Z) * Rad;

@@ -29,33 +29,19 @@ public sealed class WorldDrawLayer : IDrawLayer
     /// <summary>The active cameras, in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>Corrections of interpolated bodies, shared by the renderers under them while a picture is composed.</summary>
+    internal PoseCorrections Poses { get; } = new();
+
     public void Draw(EngineHost host, DrawList list)
     {
-        FileStillRenderers();
-        var width = host.Device.ScreenWidth;
-        var height = host.Device.ScreenHeight;
-        foreach (var camera in OrderedCameras())
+        Poses.Open();
+        try
         {
-            var view = camera.ViewFor(width, height);
-            if (view.PixelRect.Width <= 0f || view.PixelRect.Height <= 0f)
-            {
-                continue;
-            }
-
-            list.PushClip(view.PixelRect);
-            if (camera.clearColor.A > 0f)
-            {
-                list.Quad(null, default, view.PixelRect, camera.clearColor);
-            }
-
-            CollectSeen(camera, view);
-            foreach (var item in _items)
-            {
-                item.Renderer.Draw(view, list);
-            }
-
-            _items.Clear();
-            list.PopClip();
+            Compose(host, list);
+        }
+        finally
+        {
+            Poses.Close();
         }
     }
 
@@ -247,6 +233,36 @@ public sealed class WorldDrawLayer : IDrawLayer
         renderer.MovingSlot = -1;
     }
 
+    private void Compose(EngineHost host, DrawList list)
+    {
+        FileStillRenderers();
+        var width = host.Device.ScreenWidth;
+        var height = host.Device.ScreenHeight;
+        foreach (var camera in OrderedCameras())
+        {
+            var view = camera.ViewFor(width, height);
+            if (view.PixelRect.Width <= 0f || view.PixelRect.Height <= 0f)
+            {
+                continue;
+            }
+
+            list.PushClip(view.PixelRect);
+            if (camera.clearColor.A > 0f)
+            {
+                list.Quad(null, default, view.PixelRect, camera.clearColor);
+            }
+
+            CollectSeen(camera, view);
+            foreach (var item in _items)
+            {
+                item.Renderer.Draw(view, list);
+            }
+
+            _items.Clear();
+            list.PopClip();
+        }
+    }
+
     /// <summary>
     /// Drops stale entries, takes back filed sprites whose picture changed, and files the sprites that kept
     /// still long enough with no interpolated pose above them (whose motion no transform would report).
@@ -315,9 +331,13 @@ public sealed class WorldDrawLayer : IDrawLayer
         _found.Clear();
         foreach (var renderer in _moving)
         {
-            if (camera.DrawsLayer(renderer.renderLayer) && view.Sees(renderer.Bounds))
+            if (camera.DrawsLayer(renderer.renderLayer))
             {
-                _found.Add(renderer);
+                var bounds = renderer.Bounds;
+                if (!view.SurelyMisses(bounds) && view.Sees(bounds))
+                {
+                    _found.Add(renderer);
+                }
             }
         }
 

@@ -87,12 +87,12 @@ public sealed class StillSpriteTests : RenderFixture
         Assert.Equal([400f, 528f, 656f, float.NaN], centres);
     }
 
-    public static TheoryData<string> Cameras => ["perspective", "orthographic", "turned", "perspective, a sprite behind it"];
+    public static TheoryData<string> Cameras => ["perspective", "orthographic", "turned", "perspective, a sprite behind it", "perspective, every sprite moving", "orthographic, every sprite moving"];
 
     /// <summary>
     /// A course of sprites at several depths, a few reaching in front of the camera, filed while the camera
-    /// stands still and then swept across them: at every stop the sprites drawn, and their order, are those of
-    /// asking each sprite on its own.
+    /// stands still (or kept moving) and then swept across them: at every stop the sprites drawn, and their
+    /// order, are those of asking each sprite on its own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Cameras))]
@@ -125,6 +125,12 @@ public sealed class StillSpriteTests : RenderFixture
         for (var x = -40f; x <= 40f; x += 0.75f)
         {
             camera.Transform.Position = new Vector3(x, MathF.Sin(x) * 2f, -10f);
+            if (kind.EndsWith("moving", StringComparison.Ordinal))
+            {
+                // Placed again where it is, which counts as a move: none is ever filed.
+                sprites.ForEach(s => s.Transform.LocalPosition = s.Transform.LocalPosition);
+            }
+
             Host.Frames();
             var drawn = DrawnSprites();
             var expected = sprites.Where(s => s.IsVisible).ToHashSet();
