@@ -8,14 +8,17 @@ namespace Chairiot.Engine.Routines;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator running now, and those it was started from; most routines never nest, so the stack
+    // is made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     private IRoutineWait? _wait;
 
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
         Steps = steps;
-        _stack.Push(steps);
+        _top = steps;
     }
 
     public Component Owner { get; }
@@ -45,19 +48,19 @@ public sealed class Routine : IRoutineWait
             _wait = null;
         }
 
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } below ? below.Pop() : null;
                 continue;
             }
 
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new()).Push(top);
+                    _top = nested;
                     continue;
                 case IRoutineWait wait when wait != this:
                     wait.Begin(time);
@@ -72,7 +75,7 @@ public sealed class Routine : IRoutineWait
             }
         }
 
-        if (_stack.Count == 0)
+        if (_top is null)
         {
             IsFinished = true;
             IsRunning = false;

@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _ordered = [];
     private readonly List<Toggle> _toggles = [];
     private readonly Dictionary<int, PointerTrack> _tracks = [];
+    private readonly Stack<PointerTrack> _spareTracks = new();
     private readonly UiTree _tree = new();
     private long _arrivals;
     private bool _layoutChanged = true;
@@ -269,12 +270,8 @@ public sealed class UiSystem
 
         Rebuild();
         var hit = TopmostAt(e.Position);
-        var track = new PointerTrack(e.Position)
-        {
-            PressTarget = Bubble(hit, PointerAction.Press),
-            DragTarget = Bubble(hit, PointerAction.Move),
-            ReleaseTarget = Bubble(hit, PointerAction.Release),
-        };
+        var track = _spareTracks.Count > 0 ? _spareTracks.Pop() : new PointerTrack();
+        track.Begin(e.Position, Bubble(hit, PointerAction.Press), Bubble(hit, PointerAction.Move), Bubble(hit, PointerAction.Release));
         _tracks[e.PointerId] = track;
         Deliver(track.PressTarget, PointerAction.Press, new PointerEvent(e.Position, e.Position, Vector2.Zero, e.PointerId));
     }
@@ -314,6 +311,10 @@ public sealed class UiSystem
         {
             Deliver(dragTarget, PointerAction.Release, new PointerEvent(position, track.PressPosition, Vector2.Zero, pointerId));
         }
+
+        // Ended tracks are no longer in the table, so the next press can take this one over.
+        track.Begin(Vector2.Zero, null, null, null);
+        _spareTracks.Push(track);
     }
 
     private void Deliver(SceneObject? target, PointerAction action, PointerEvent pointer)

@@ -97,6 +97,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal([1, 2, 3], marks);
     }
 
+    [Fact]
+    public void ARoutineRunsTheStepsItYieldsBeforeGoingOnAndEndsAfterTheLast()
+    {
+        var owner = _host.Engine.Objects.Create("r").AddComponent<Recorder>();
+        var marks = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            marks.Add(name + "1");
+            yield return null;
+            marks.Add(name + "2");
+        }
+
+        IEnumerator Outer()
+        {
+            marks.Add("a");
+            yield return Inner("b");
+            yield return Inner("c");
+            marks.Add("d");
+        }
+
+        var routine = owner.StartRoutine(Outer());
+        Assert.Equal(["a", "b1"], marks);
+        _host.Frames();
+        Assert.Equal(["a", "b1", "b2", "c1"], marks);
+        _host.Frames();
+        Assert.Equal(["a", "b1", "b2", "c1", "c2", "d"], marks);
+        Assert.True(routine.IsFinished);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
