@@ -67,9 +67,9 @@ public sealed class AppFrameTests
         var window = game.WaitForWindow();
 
         // The stand-in adverts take a couple of seconds to load after start; the title's banner shows when they have.
-        var title = WaitForTitle(game, window);
-        game.WaitForShot(window, "banner", s => s.Share(0.6, 0.95, 0.95, 0.99, White, 8) > 0.8, 10_000);
-        Click(game, window, StartButton(title));
+        WaitForTitle(game, window);
+        var banner = game.WaitForShot(window, "banner", s => s.Share(0.6, 0.95, 0.95, 0.99, White, 8) > 0.8, 10_000);
+        Click(game, window, StartButton(banner));
         var (width, height) = game.WindowSize(window);
         var close = CloseButton(width, height);
 
@@ -101,7 +101,25 @@ public sealed class AppFrameTests
 
     private static void Click(GameProcess game, string window, (int X, int Y) at) => game.Click(window, at.X, at.Y);
 
-    private static RgbImage WaitForTitle(GameProcess game, string window) => game.WaitForShot(window, "title", s => s.Centre(StartOrange, 10) is not null, 20_000);
+    /// <summary>
+    /// The title once its picture holds still, so the Start button is where a click will find it: the window
+    /// is fitted to the monitor as it opens, and the first pictures may still be laid out for its first size.
+    /// </summary>
+    private static RgbImage WaitForTitle(GameProcess game, string window)
+    {
+        (int X, int Y)? last = null;
+        return game.WaitForShot(
+            window,
+            "title",
+            s =>
+            {
+                var start = s.Centre(StartOrange, 10);
+                var still = start is not null && start == last;
+                last = start;
+                return still;
+            },
+            20_000);
+    }
 
     private static (int X, int Y) StartButton(RgbImage title) =>
         title.Centre(StartOrange, 10) ?? throw new InvalidOperationException($"no start button on the title screen ({title.File})");
