@@ -205,12 +205,27 @@ public sealed class ParticleEffect : WorldRenderer
         return false;
     }
 
-    private static void ForEachInTree(Transform t, Action<ParticleEffect> action) =>
-        AnyInTree(t, e =>
+    // Walked on its own rather than through AnyInTree, whose test would be a new closure at every play or stop.
+    private static void ForEachInTree(Transform t, Action<ParticleEffect> action)
+    {
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            action(e);
-            return false;
-        });
+            if (components[i] is ParticleEffect effect && effect.IsLive)
+            {
+                action(effect);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.ActiveSelf)
+            {
+                ForEachInTree(child, action);
+            }
+        }
+    }
 
     private Vector3 WorldPosition(in Particle p, in Matrix4x4 matrix) => worldSpace ? p.Position : Vector3.Transform(p.Position, matrix);
 
