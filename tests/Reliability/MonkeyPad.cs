@@ -30,7 +30,7 @@ internal sealed class MonkeyPad(GamepadInput input)
         if (random.NextDouble() < chance)
         {
             var before = _state;
-            _state = random.Next(9) switch
+            _state = random.Next(10) switch
             {
                 0 => _state with { South = !_state.South },
                 1 => _state with { East = !_state.East },
@@ -39,7 +39,8 @@ internal sealed class MonkeyPad(GamepadInput input)
                 4 => _state with { Down = !_state.Down },
                 5 => _state with { Left = !_state.Left },
                 6 => _state with { Right = !_state.Right },
-                7 => _state with { LeftStick = new Vector2((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1)) },
+                7 => _state with { North = !_state.North },
+                8 => _state with { LeftStick = new Vector2((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1)) },
                 _ => default,
             };
             if (Pressed(before, _state))
@@ -68,7 +69,7 @@ internal sealed class MonkeyPad(GamepadInput input)
     }
 
     private static bool Pressed(GamepadState before, GamepadState after) =>
-        (after.South && !before.South) || (after.East && !before.East) || (after.Start && !before.Start)
+        (after.South && !before.South) || (after.East && !before.East) || (after.North && !before.North) || (after.Start && !before.Start)
         || (after.Up && !before.Up) || (after.Down && !before.Down) || (after.Left && !before.Left) || (after.Right && !before.Right)
         || after.LeftStick.Length() > before.LeftStick.Length();
 }

@@ -23,7 +23,7 @@ public sealed class DesktopGamepads
         {
             if (connected)
             {
-                host.Log.LogInformation("Gamepad {Number} connected ({Name}): A jumps and presses buttons, B goes back, Start pauses", pad + 1, Rl.GetGamepadName_(pad));
+                host.Log.LogInformation("Gamepad {Number} connected ({Name}): A jumps and presses buttons, B goes back, Y retries, Start pauses", pad + 1, Rl.GetGamepadName_(pad));
             }
             else
             {
@@ -43,6 +43,7 @@ public sealed class DesktopGamepads
     private static GamepadState Read(int pad) => new(
         South: Rl.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
         East: Rl.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+        North: Rl.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp),
         Start: Rl.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
         Up: Rl.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
         Down: Rl.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),

@@ -5,9 +5,10 @@ namespace Chairiot.Engine;
 /// <summary>
 /// Turns game pads into the game's own input, so every screen that answers the keyboard answers a pad
 /// too: the bottom face button (A) is the finger, as Space is (a jump in the race, a press of the focused
-/// button in the menus); the right face button (B) goes back, as Escape does; Start pauses, as P does;
-/// the d-pad and the left stick move between buttons. Pads may be plugged in and out at any time: one
-/// that goes lets go of everything it held, so no jump or move stays held.
+/// button in the menus); the right face button (B) goes back, as Escape does; the top one (Y) runs the
+/// race again, as R does; Start pauses, as P does; the d-pad and the left stick move between buttons.
+/// Pads may be plugged in and out at any time: one that goes lets go of everything it held, so no jump
+/// or move stays held.
 /// </summary>
 public sealed class GamepadInput
 {
@@ -20,6 +21,7 @@ public sealed class GamepadInput
     [
         (Key.Space, s => s.South),
         (Key.Escape, s => s.East),
+        (Key.R, s => s.North),
         (Key.P, s => s.Start),
     ];
 

@@ -51,6 +51,7 @@ public sealed class GamepadInputTests : IDisposable
     [Theory]
     [InlineData("south", Key.Space)]
     [InlineData("east", Key.Escape)]
+    [InlineData("north", Key.R)]
     [InlineData("start", Key.P)]
     public void FaceButtonsAndStartActAsTheirKeys(string button, Key key)
     {
@@ -58,6 +59,7 @@ public sealed class GamepadInputTests : IDisposable
         {
             "south" => new GamepadState { South = true },
             "east" => new GamepadState { East = true },
+            "north" => new GamepadState { North = true },
             _ => new GamepadState { Start = true },
         };
         Pad(state);

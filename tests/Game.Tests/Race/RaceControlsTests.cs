@@ -172,6 +172,29 @@ public sealed class RaceControlsTests : IDisposable
         Assert.False(Controls.IsPaused);
     }
 
+    [Theory]
+    [InlineData(GAMEMODE.GAMEOVER)]
+    [InlineData(GAMEMODE.CLEAR)]
+    public void AGamepadsTopButtonRetriesAfterTheRaceWhereItsBottomButtonLeavesForTheTitle(GAMEMODE mode)
+    {
+        var pads = new GamepadInput(_rig.Engine.Input, _rig.Engine.Ui.Navigation);
+        _rig.RunToLanding();
+        _rig.Main.setGameMode(mode);
+        if (mode == GAMEMODE.CLEAR)
+        {
+            // The first press on the clear screen shows the result, whose Retry the pad must reach too.
+            Pad(pads, new GamepadState { South = true });
+            Pad(pads, default);
+            Assert.Equal(eCLEARSTATE.RESULT, _rig.Main.clearState);
+            Assert.False(_rig.Host.Log.Contains("##changeScene:"));
+        }
+
+        Pad(pads, new GamepadState { North = true });
+        Pad(pads, default);
+        Assert.True(_rig.Host.Log.Contains("##changeScene:GameScene"));
+        Assert.Equal(1, _rig.Host.Log.Lines.Count(l => l.Message.Contains("##changeScene:", StringComparison.Ordinal)));
+    }
+
     private void Pad(GamepadInput pads, GamepadState state)
     {
         pads.Update(0, state);
