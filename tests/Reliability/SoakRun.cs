@@ -61,16 +61,16 @@ public static class SoakRun
             }
 
             CollectErrors(game, report, race);
-            if (race + 1 == settleAt)
-            {
-                report.Settled = Census.Take(engine, collect: true);
-            }
-
-            if ((race + 1) % 10 == 0 || race + 1 == races)
+            if (race + 1 >= settleAt)
             {
                 var census = Census.Take(engine, collect: true);
+                report.Settled ??= census;
                 report.PeakManagedBytes = Math.Max(report.PeakManagedBytes, census.ManagedBytes);
-                progress?.WriteLine($"race {race + 1}: {census}");
+                report.NoteFloor(census, inLaterHalf: race + 1 > (settleAt + races) / 2);
+                if ((race + 1) % 10 == 0 || race + 1 == races)
+                {
+                    progress?.WriteLine($"race {race + 1}: {census}");
+                }
             }
         }
 
