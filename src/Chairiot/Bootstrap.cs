@@ -54,14 +54,17 @@ public static class Bootstrap
         }
 
         var tour = options.Tour ? MemoryTour.Plan(host) : null;
+        GameScene.ReplayPlayback? replay = null;
         var runner = new DesktopRunner(host, new DesktopRunOptions
         {
             MaxFrames = tour?.Frames ?? options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Paced = !options.Unpaced,
 
-            // A replay is played one physics step a frame, exactly as it was recorded.
+            // A replay is played one physics step a frame, exactly as it was recorded; what follows it (or a
+            // replay that could not be loaded) runs on real time at the game's rate.
             FixedFrameSeconds = options.Replay is null ? null : GameTime.FixedStep,
+            FixedFramesWhile = () => replay is { IsPlaying: true },
             WindowSettingsPath = Path.Combine(dataPath, WindowSettings.FileName),
         });
         using var recorder = OpenRecorder(options.RecordAudio, host);
@@ -75,7 +78,7 @@ public static class Bootstrap
             {
                 // The device opens before the first scene, so nothing it plays is lost.
                 sink = new RaylibAudioSink(h);
-                Start(h, options);
+                replay = Start(h, options);
             });
         }
         finally
@@ -105,7 +108,8 @@ public static class Bootstrap
         }
     }
 
-    private static void Start(EngineHost host, DeveloperOptions options)
+    /// <returns>The replay that plays in place of the title, if any.</returns>
+    private static GameScene.ReplayPlayback? Start(EngineHost host, DeveloperOptions options)
     {
         var firstScene = options.Scene ?? FirstScene;
         Common.GameHost.Attach(host);
@@ -124,19 +128,20 @@ public static class Bootstrap
             }
         }
 
-        if (options.Replay is not null && GameScene.ReplayPlayback.Begin(host, options.Replay))
+        if (options.Replay is not null && GameScene.ReplayPlayback.Begin(host, options.Replay) is { } replay)
         {
-            return;
+            return replay;
         }
 
         if (host.Scenes.GetSceneByName(firstScene) is { IsLoaded: true })
         {
             host.Log.LogInformation("Scene {Scene} is already loaded as a resident scene", firstScene);
-            return;
+            return null;
         }
 
         host.Log.LogInformation("Opening scene {Scene}", firstScene);
         host.Scenes.LoadScene(firstScene);
+        return null;
     }
 
     // The run never really starts, so the last run's log stays as it was and this line is added at its end.

@@ -20,6 +20,12 @@ public sealed class DesktopRunOptions
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>
+    /// Whether the fixed frames go on, asked before each frame; once it says no, frames follow real time at
+    /// the game's rate for the rest of the run. None keeps fixed frames for the whole run.
+    /// </summary>
+    public Func<bool>? FixedFramesWhile { get; init; }
+
     /// <summary>The file that keeps the window's place, size and full-screen state between runs; none keeps nothing.</summary>
     public string? WindowSettingsPath { get; init; }
 }

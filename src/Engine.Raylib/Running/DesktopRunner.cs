@@ -65,9 +65,15 @@ public sealed class DesktopRunner
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalSeconds;
         var pacer = window.PacedRate is { } rate ? new FramePacer(rate, Now, Wait, () => PollInput(window, input, Now())) : null;
+        var frameClock = new FrameClock(_options.FixedFrameSeconds, _options.FixedFramesWhile, pacer);
         var last = 0d;
         while (!_stopRequested && !window.CloseRequested && (_options.MaxFrames is not { } max || _workTimes.Count < max))
         {
+            if (frameClock.EndsFixedFrames())
+            {
+                _host.Log.LogInformation("Fixed frames are over: frames follow real time{Pacing} from now on", pacer is null ? "" : $" at {pacer.Rate} Hz");
+            }
+
             var frameStart = pacer?.WaitForNextFrame() ?? Now();
             window.UpdateScreenSize();
             _host.Device.HasFocus = window.HasFocus;
@@ -76,7 +82,7 @@ public sealed class DesktopRunner
                 _frameTimes.Add((frameStart - last) * 1000d);
             }
 
-            var delta = _options.FixedFrameSeconds ?? (float)(frameStart - last);
+            var delta = frameClock.Delta(frameStart, last);
             last = frameStart;
             _host.RunFrame(delta, frameStart);
             if (input.TakeFullScreenRequest())
@@ -115,7 +121,7 @@ public sealed class DesktopRunner
             Rl.EndDrawing();
         }
 
-        LogFigures(window, firstFrame);
+        LogFigures(pacer, firstFrame);
         return 0;
     }
 
@@ -144,14 +150,14 @@ public sealed class DesktopRunner
         _stopRequested = true;
     }
 
-    private void LogFigures(DesktopWindow window, TimeSpan? firstFrame)
+    private void LogFigures(FramePacer? pacer, TimeSpan? firstFrame)
     {
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         _host.Log.LogInformation(
             "{Frames} frames ({Pacing}): frame time median {Median:F2} ms, 99th percentile {P99:F2} ms; work time median {WorkMedian:F2} ms, 99th percentile {WorkP99:F2} ms; first frame shown {FirstFrame:F0} ms after start; peak memory {PeakMb:F0} MB; processor time {Cpu:F1} s",
             _workTimes.Count,
-            window.PacedRate is { } rate ? $"paced to {rate} Hz" : "unpaced",
+            pacer is null ? "unpaced" : $"paced to {pacer.Rate} Hz",
             _frameTimes.Percentile(0.5),
             _frameTimes.Percentile(0.99),
             _workTimes.Percentile(0.5),

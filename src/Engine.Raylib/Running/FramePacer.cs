@@ -25,18 +25,24 @@ public sealed class FramePacer
     /// <param name="poll">Reads the input that arrived meanwhile.</param>
     public FramePacer(int rate, Func<double> clock, Action<double> sleep, Action poll)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
-        Rate = rate;
-        Period = 1d / rate;
+        ChangeRate(rate);
         _clock = clock;
         _sleep = sleep;
         _poll = poll;
     }
 
-    public int Rate { get; }
+    public int Rate { get; private set; }
 
     /// <summary>Seconds between frames.</summary>
-    public double Period { get; }
+    public double Period { get; private set; }
+
+    /// <summary>Runs the frames from the next one on at <paramref name="rate"/> frames a second; the frame already due keeps its time.</summary>
+    public void ChangeRate(int rate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
+        Rate = rate;
+        Period = 1d / rate;
+    }
 
     /// <summary>
     /// Waits, polling, until the next frame is due and returns the clock then. Frames keep to a steady

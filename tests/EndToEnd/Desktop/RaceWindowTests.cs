@@ -65,6 +65,11 @@ public sealed class RaceWindowTests
         var log = File.ReadAllText(game.LogFile);
         Assert.Contains("Replay ended with the race CLEAR at", log, StringComparison.Ordinal);
         Assert.Contains("its recorded time", log, StringComparison.Ordinal);
+
+        // The replay runs one physics step a frame; what follows it runs at the game's own beat again.
+        var ended = log.IndexOf("Replay ended with the race", StringComparison.Ordinal);
+        var realTime = log.IndexOf("Fixed frames are over: frames follow real time at 60 Hz", StringComparison.Ordinal);
+        Assert.True(realTime > ended, "the frames go back to 60 Hz once the replay is over");
         Assert.Contains("##changeScene:TitleScene", log, StringComparison.Ordinal);
         Assert.False(game.HasExited, game.Output);
     }

@@ -22,14 +22,17 @@ public sealed class ReplayPlayback : Component
     private int _raceStep;
     private bool _raceSeen;
 
-    /// <summary>Starts the replay at <paramref name="path"/>; a missing replay is logged and nothing else happens.</summary>
-    public static bool Begin(EngineHost host, string path)
+    /// <summary>Whether the replay still plays: it has not yet seen its race end.</summary>
+    public bool IsPlaying => IsLive;
+
+    /// <summary>Starts the replay at <paramref name="path"/> and returns it; a missing replay is logged and nothing else happens.</summary>
+    public static ReplayPlayback? Begin(EngineHost host, string path)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Resources.Load<RaceReplay>(path) is not { } replay)
         {
             host.Log.LogError("Replay {Path} could not be loaded; the game starts as usual", path);
-            return false;
+            return null;
         }
 
         var obj = host.Objects.Create("ReplayPlayback");
@@ -48,7 +51,7 @@ public sealed class ReplayPlayback : Component
             host.Scenes.LoadScene(ReplayRunner.RaceScene);
         }
 
-        return true;
+        return playback;
     }
 
     protected override void OnPhysicsStep()
