@@ -9,10 +9,11 @@ namespace Chairiot.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0, bool ownsHandle = false)
+    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0, bool ownsHandle = false, int atlasPage = -1)
     {
         Handle = handle;
         OwnsHandle = ownsHandle;
+        AtlasPage = atlasPage;
         IsLoaded = isLoaded;
         X = x;
         Y = y;
@@ -25,6 +26,9 @@ public sealed class GpuTexture
 
     /// <summary>True for an image with a texture of its own, which can be freed alone; false for an atlas region.</summary>
     public bool OwnsHandle { get; }
+
+    /// <summary>The atlas page that holds the image's region; -1 for an image with a texture of its own or none.</summary>
+    public int AtlasPage { get; }
 
     /// <summary>False when the file was missing or damaged; such a texture is not drawn.</summary>
     public bool IsLoaded { get; }

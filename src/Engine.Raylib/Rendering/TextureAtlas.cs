@@ -7,7 +7,8 @@ namespace Chairiot.Engine.Raylib.Rendering;
 /// Packs small images side by side into a few large textures, so a frame that mixes many sprites draws
 /// them in a handful of batches instead of one per change of texture. Images go in shelf by shelf as
 /// they are first used; each is surrounded by copies of its own edge pixels, so filtering at its border
-/// never picks up a neighbour.
+/// never picks up a neighbour. A released image's place is taken by the next image of the same size (the
+/// same sprites come back with every race), and a page is freed once every image on it has been released.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -19,7 +20,8 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private const int Padding = 2;
 
-    private readonly List<Texture2D> _pages = [];
+    // By the packer's page number; none for a page freed, or not yet needed.
+    private readonly List<Page?> _pages = [];
     private readonly ShelfPacker _packer = new(PageSize);
 
     /// <summary>A plain white region, for quads drawn without an image, so they batch with sprites too.</summary>
@@ -35,7 +37,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
         var width = image.Width + (2 * Padding);
         var height = image.Height + (2 * Padding);
-        if (!Reserve(width, height, out var page, out var x, out var y))
+        if (!Reserve(width, height, out var page, out var index, out var x, out var y))
         {
             return null;
         }
@@ -53,10 +55,31 @@ public sealed unsafe class TextureAtlas : IDisposable
 
         fixed (Raylib_cs.Color* pixels = padded)
         {
-            Rl.UpdateTextureRec(page, new Rectangle(x, y, width, height), pixels);
+            Rl.UpdateTextureRec(page.Texture, new Rectangle(x, y, width, height), pixels);
         }
 
-        return new GpuTexture(page, true, x + Padding, y + Padding, image.Width, image.Height);
+        page.Regions++;
+
+        return new GpuTexture(page.Texture, true, x + Padding, y + Padding, image.Width, image.Height, atlasPage: index);
+    }
+
+    /// <summary>Gives back an image's region; its page is freed when it held the last one.</summary>
+    public void Release(GpuTexture region)
+    {
+        if (region.AtlasPage < 0 || region.AtlasPage >= _pages.Count || _pages[region.AtlasPage] is not { } page)
+        {
+            return;
+        }
+
+        if (--page.Regions == 0)
+        {
+            Rl.UnloadTexture(page.Texture);
+            _pages[region.AtlasPage] = null;
+        }
+        else
+        {
+            page.Free.Add((region.X - Padding, region.Y - Padding, region.Width + (2 * Padding), region.Height + (2 * Padding)));
+        }
     }
 
     /// <summary>Makes sure <see cref="White"/> exists.</summary>
@@ -76,16 +99,29 @@ public sealed unsafe class TextureAtlas : IDisposable
     {
         foreach (var page in _pages)
         {
-            Rl.UnloadTexture(page);
+            if (page is not null)
+            {
+                Rl.UnloadTexture(page.Texture);
+            }
         }
 
         _pages.Clear();
         White = null;
     }
 
-    private bool Reserve(int width, int height, out Texture2D page, out int x, out int y)
+    private bool Reserve(int width, int height, out Page page, out int index, out int x, out int y)
     {
-        (page, x, y) = (default, 0, 0);
+        (page, index, x, y) = (null!, -1, 0, 0);
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            if (_pages[i] is { } known && known.Free.FindIndex(f => f.Width == width && f.Height == height) is var slot and >= 0)
+            {
+                (page, index, x, y) = (known, i, known.Free[slot].X, known.Free[slot].Y);
+                known.Free.RemoveAt(slot);
+                return true;
+            }
+        }
+
         if (_packer.Place(width, height) is not { } place)
         {
             return false;
@@ -93,29 +129,48 @@ public sealed unsafe class TextureAtlas : IDisposable
 
         while (_pages.Count <= place.Page)
         {
-            if (!AddPage())
+            _pages.Add(null);
+        }
+
+        // A page freed while the packer was still filling it is made again for what comes next.
+        if (_pages[place.Page] is not { } existing)
+        {
+            if (NewPage() is not { } made)
             {
                 return false;
             }
+
+            existing = made;
+            _pages[place.Page] = made;
         }
 
-        (page, x, y) = (_pages[place.Page], place.X, place.Y);
+        (page, index, x, y) = (existing, place.Page, place.X, place.Y);
         return true;
     }
 
-    private bool AddPage()
+    private static Page? NewPage()
     {
         // The page starts with undefined contents; only the regions written into it are ever sampled.
         var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
         {
-            return false;
+            return null;
         }
 
-        var page = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Rl.SetTextureFilter(page, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(page, TextureWrap.Clamp);
-        _pages.Add(page);
-        return true;
+        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Page(texture);
+    }
+
+    private sealed class Page(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        /// <summary>Images placed on the page and not yet released.</summary>
+        public int Regions { get; set; }
+
+        /// <summary>Places of released images, padding included, for images of the same size.</summary>
+        public List<(int X, int Y, int Width, int Height)> Free { get; } = [];
     }
 }

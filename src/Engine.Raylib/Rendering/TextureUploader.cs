@@ -7,9 +7,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Chairiot.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Uploads each texture's image file on first use (small ones into a shared atlas). An image with a texture
-/// of its own is freed as soon as no loaded scene uses it, and uploaded again should it be drawn again;
-/// the rest are freed when the window closes.
+/// Uploads each texture's image file on first use (small ones into a shared atlas). An image is freed as soon
+/// as no loaded scene uses it (its own texture, or its region of an atlas page, and the page with its last
+/// region), and uploaded again should it be drawn again; the rest are freed when the window closes.
 /// </summary>
 public sealed class TextureUploader : IDisposable
 {
@@ -92,6 +92,11 @@ public sealed class TextureUploader : IDisposable
         if (texture.BackendHandle is GpuTexture { OwnsHandle: true } gpu && _uploaded.Remove(gpu.Handle.Id))
         {
             Rl.UnloadTexture(gpu.Handle);
+            texture.BackendHandle = null;
+        }
+        else if (texture.BackendHandle is GpuTexture { AtlasPage: >= 0 } region)
+        {
+            _atlas.Release(region);
             texture.BackendHandle = null;
         }
     }

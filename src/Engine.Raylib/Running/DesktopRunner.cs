@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Chairiot.Engine.Raylib.Input;
+using Chairiot.Engine.Raylib.Memory;
 using Chairiot.Engine.Raylib.Power;
 using Chairiot.Engine.Raylib.Rendering;
 using Chairiot.Engine.Raylib.Window;
@@ -52,6 +53,7 @@ public sealed class DesktopRunner
         using var input = new DesktopInput(new DesktopGamepads(_host));
         var renderer = new DrawListRenderer(textures, fonts);
         var shown = new ShownPicture();
+        var collector = new SceneChangeCollector();
         _host.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         start(_host);
 
@@ -85,6 +87,7 @@ public sealed class DesktopRunner
             var delta = frameClock.Delta(frameStart, last);
             last = frameStart;
             _host.RunFrame(delta, frameStart);
+            collector.AfterFrame(_host.Scenes.ActiveScene);
             if (input.TakeFullScreenRequest())
             {
                 window.ToggleFullScreen();

@@ -41,12 +41,17 @@ public sealed class ResourceStore
     /// <summary>Counts the scene in use as a user of the texture (loaded through a sprite, or uploaded by a backend).</summary>
     internal void NoteUse(Texture texture) => NoteUser(texture);
 
-    /// <summary>Makes <paramref name="heir"/> a user of everything <paramref name="scene"/> used, as when all of a scene's objects live on after it.</summary>
+    /// <summary>
+    /// Makes <paramref name="heir"/> a user of the templates and clips <paramref name="scene"/> used, as when all of
+    /// a scene's objects live on after it. Its textures are left to go with the scene: one that a living object
+    /// draws again is simply uploaded again, and a picture shown only now and then (the loading screen's) holds
+    /// no memory in between.
+    /// </summary>
     internal void HandOver(Scene scene, Scene heir)
     {
-        foreach (var scenes in _users.Values)
+        foreach (var (resource, scenes) in _users)
         {
-            if (scenes.Remove(scene))
+            if (resource is not Texture && scenes.Remove(scene))
             {
                 scenes.Add(heir);
             }

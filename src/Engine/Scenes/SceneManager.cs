@@ -229,7 +229,7 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        // A scene whose objects all live on (the resident sound and loading scenes) leaves its resources to them.
+        // A scene whose objects all live on (the resident sound and loading scenes) leaves its templates and clips to them.
         if (scene.GaveObjectsToKeep && scene.RootObjects.All(r => r.IsDestroyed))
         {
             _host.Resources.HandOver(scene, _kept);

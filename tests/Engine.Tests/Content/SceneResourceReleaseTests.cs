@@ -49,7 +49,7 @@ public sealed class SceneResourceReleaseTests : IDisposable
     }
 
     [Fact]
-    public void ASceneWhoseObjectsAllLiveOnKeepsItsResourcesForThem()
+    public void ASceneWhoseObjectsAllLiveOnKeepsItsClipsForThemButNotItsTextures()
     {
         AudioClip? clip = null;
         _content.Host.Code.Add("Sound", (scene, host) =>
@@ -66,23 +66,24 @@ public sealed class SceneResourceReleaseTests : IDisposable
         scenes.LoadScene("Title");
 
         Assert.Same(clip, _content.Engine.Resources.Load<AudioClip>("Sounds/se_jump"));
-        Assert.Empty(_released);
+        Assert.Equal(["bar.png"], _released);
     }
 
     [Fact]
     public void ASceneThatKeptOnlySomeOfItsObjectsStillReleasesWhatItUsed()
     {
+        AudioClip? clip = null;
         _content.Host.Code.Add("Menu", (scene, host) =>
         {
             host.Objects.Create("Panel", scene: scene);
             host.Scenes.KeepAcrossLoads(host.Objects.Create("Runner", scene: scene));
-            host.Resources.Load<Sprite>("Sprites/bar");
+            clip = host.Resources.Load<AudioClip>("Sounds/se_jump");
         });
         var scenes = _content.Engine.Scenes;
         scenes.LoadScene("Menu");
 
         scenes.LoadScene("Title");
 
-        Assert.Equal(["bar.png"], _released);
+        Assert.NotSame(clip, _content.Engine.Resources.Load<AudioClip>("Sounds/se_jump"));
     }
 }
