@@ -88,7 +88,23 @@ public sealed class DrawListRenderer
         }
 
         // Quads without an image sample the atlas's white region, so they join the sprites' batch.
-        var gpu = command.Texture is { } texture ? _textures.Get(texture) : _textures.White;
+        var source = command.Source;
+        GpuTexture? gpu;
+        if (command.Texture is { } texture)
+        {
+            if (source.Width == 0f || source.Height == 0f)
+            {
+                source = new Rect(0f, 0f, texture.Width, texture.Height);
+            }
+
+            var drawnScale = MathF.Max(Vector2.Distance(command.P0, command.P1) / source.Width, Vector2.Distance(command.P0, command.P3) / source.Height);
+            gpu = _textures.Get(texture, drawnScale);
+        }
+        else
+        {
+            gpu = _textures.White;
+        }
+
         uint textureId;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (gpu is null)
@@ -103,13 +119,13 @@ public sealed class DrawListRenderer
             }
 
             textureId = gpu.Handle.Id;
-            var source = command.Source;
-            if (source.Width == 0f || source.Height == 0f || command.Texture is null)
+            if (command.Texture is null)
             {
                 source = new Rect(0f, 0f, gpu.Width, gpu.Height);
             }
 
-            float w = gpu.Handle.Width, h = gpu.Handle.Height;
+            // Regions count in the image's own pixels, also on a copy kept smaller.
+            float w = gpu.SpanWidth, h = gpu.SpanHeight;
             u0 = (gpu.X + source.X) / w;
             u1 = (gpu.X + source.XMax) / w;
             v0 = (gpu.Y + source.Y) / h;

@@ -1,14 +1,18 @@
+using Chairiot.Engine.Content;
 using Chairiot.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using EngineTexture = Chairiot.Engine.Rendering.Texture;
 using Rl = Raylib_cs.Raylib;
 
 namespace Chairiot.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Loads TrueType fonts at the size band a text needs, once per font and band; a missing font falls back to
-/// the built-in one. Only each band's glyph atlas and the glyphs' metrics are kept: the separate picture of
-/// every glyph that raylib also keeps is for drawing text into images on the CPU, which nothing here does.
+/// the built-in one. A band is freed, like a texture, once no loaded scene has drawn or measured with it, and
+/// made again when it is next needed (a few milliseconds). Only each band's glyph atlas and the glyphs'
+/// metrics are kept: the separate picture of every glyph that raylib also keeps is for drawing text into
+/// images on the CPU, which nothing here does.
 /// </summary>
 public sealed unsafe class FontLoader : IDisposable
 {
@@ -24,9 +28,16 @@ public sealed unsafe class FontLoader : IDisposable
     ];
 
     private readonly ILogger _log;
+    private readonly ResourceStore _resources;
     private readonly List<GpuFont> _loaded = [];
+    private readonly Dictionary<EngineTexture, (GpuFont Font, int Band)> _bands = [];
 
-    public FontLoader(ILogger log) => _log = log;
+    public FontLoader(ILogger log, ResourceStore resources)
+    {
+        _log = log;
+        _resources = resources;
+        _resources.TextureReleased += Release;
+    }
 
     public Font Get(FontAsset? asset, float fontSize)
     {
@@ -41,25 +52,44 @@ public sealed unsafe class FontLoader : IDisposable
             return Rl.GetFontDefault();
         }
 
-        var band = FontBands.For(fontSize);
-        if (!gpu.TryGet(band, out var font))
+        var size = FontBands.For(fontSize);
+        if (!gpu.TryGet(size, out var band))
         {
-            font = Rl.LoadFontEx(asset.FilePath, band, Codepoints, Codepoints.Length);
-            Prepare(font);
-            gpu.Add(band, font);
+            band = Track(gpu, asset, size, Rl.LoadFontEx(asset.FilePath, size, Codepoints, Codepoints.Length));
         }
 
-        return font;
+        _resources.NoteUse(band.Use);
+        return band.Font;
     }
 
     public void Dispose()
     {
+        _resources.TextureReleased -= Release;
         foreach (var font in _loaded.SelectMany(f => f.Atlases))
         {
             Rl.UnloadFont(font);
         }
 
         _loaded.Clear();
+        _bands.Clear();
+    }
+
+    private GpuFont.Band Track(GpuFont gpu, FontAsset asset, int size, Font font)
+    {
+        Prepare(font);
+        var band = new GpuFont.Band(font, new EngineTexture(asset.FilePath, font.Texture.Width, font.Texture.Height));
+        gpu.Add(size, band);
+        _bands[band.Use] = (gpu, size);
+        return band;
+    }
+
+    private void Release(EngineTexture texture)
+    {
+        if (_bands.Remove(texture, out var owner) && owner.Font.TryGet(owner.Band, out var band))
+        {
+            Rl.UnloadFont(band.Font);
+            owner.Font.Remove(owner.Band);
+        }
     }
 
     private static void Prepare(Font font)
@@ -88,8 +118,7 @@ public sealed unsafe class FontLoader : IDisposable
         var gpu = new GpuFont(valid);
         if (valid)
         {
-            Prepare(probe);
-            gpu.Add(FontBands.For(0f), probe);
+            Track(gpu, asset, FontBands.For(0f), probe);
             _loaded.Add(gpu);
         }
         else

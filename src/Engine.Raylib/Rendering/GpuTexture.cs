@@ -9,9 +9,10 @@ namespace Chairiot.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0, bool ownsHandle = false, int atlasPage = -1)
+    public GpuTexture(Texture2D handle, bool isLoaded, int x = 0, int y = 0, int width = 0, int height = 0, bool ownsHandle = false, int atlasPage = -1, float scale = 1f)
     {
         Handle = handle;
+        Scale = scale;
         OwnsHandle = ownsHandle;
         AtlasPage = atlasPage;
         IsLoaded = isLoaded;
@@ -38,7 +39,15 @@ public sealed class GpuTexture
 
     public int Y { get; }
 
-    /// <summary>The image's own size in pixels.</summary>
+    /// <summary>Texture pixels for each pixel of the image: below 1 for a large picture kept at the size the screen shows it.</summary>
+    public float Scale { get; }
+
+    /// <summary>Width and height, in the image's own pixels, that the whole of <see cref="Handle"/> spans: the image's own for a texture of its own at any scale, the page's for an atlas region.</summary>
+    public int SpanWidth => OwnsHandle ? Width : Handle.Width;
+
+    public int SpanHeight => OwnsHandle ? Height : Handle.Height;
+
+    /// <summary>The image's own size in pixels (its file's, also when it is kept smaller).</summary>
     public int Width { get; }
 
     public int Height { get; }

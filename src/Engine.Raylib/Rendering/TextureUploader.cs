@@ -9,7 +9,9 @@ namespace Chairiot.Engine.Raylib.Rendering;
 /// <summary>
 /// Uploads each texture's image file on first use (small ones into a shared atlas). An image is freed as soon
 /// as no loaded scene uses it (its own texture, or its region of an atlas page, and the page with its last
-/// region), and uploaded again should it be drawn again; the rest are freed when the window closes.
+/// region), and uploaded again should it be drawn again; the rest are freed when the window closes. A large
+/// picture that the screen shows at half its size or less (a backdrop in a small window) is kept at a half or
+/// a quarter of its size, never below what is shown, and uploaded again larger should it be drawn larger.
 /// </summary>
 public sealed class TextureUploader : IDisposable
 {
@@ -25,15 +27,26 @@ public sealed class TextureUploader : IDisposable
         _resources.TextureReleased += Release;
     }
 
-    public GpuTexture Get(Texture texture)
+    /// <summary>Pictures with a side shorter than this are always kept whole.</summary>
+    public const int ReduceFromSize = 512;
+
+    /// <summary>The uploaded image, for drawing at <paramref name="drawnScale"/> screen pixels per image pixel.</summary>
+    public GpuTexture Get(Texture texture, float drawnScale = 1f)
     {
         if (texture.BackendHandle is GpuTexture known)
         {
-            return known;
+            if (known.Scale >= Math.Min(drawnScale, 1f) || !known.OwnsHandle)
+            {
+                return known;
+            }
+
+            // Drawn larger than the copy kept (the window grew, or the view came closer); what is queued with the old copy is drawn first.
+            Rlgl.DrawRenderBatchActive();
+            Release(texture);
         }
 
         // What is drawn belongs to the scene shown now, also when it came from a scene that is gone.
-        var gpu = Upload(texture.FilePath);
+        var gpu = Upload(texture.FilePath, drawnScale);
         texture.BackendHandle = gpu;
         _resources.NoteUse(texture);
         return gpu;
@@ -54,7 +67,7 @@ public sealed class TextureUploader : IDisposable
         _uploaded.Clear();
     }
 
-    private GpuTexture Upload(string path)
+    private GpuTexture Upload(string path, float drawnScale)
     {
         var image = File.Exists(path) ? Rl.LoadImage(path) : default;
         if (!Rl.IsImageValid(image))
@@ -70,6 +83,13 @@ public sealed class TextureUploader : IDisposable
                 return packed;
             }
 
+            var (width, height) = (image.Width, image.Height);
+            var scale = KeptScale(width, height, drawnScale);
+            if (scale < 1f)
+            {
+                Rl.ImageResize(ref image, (int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale));
+            }
+
             var handle = Rl.LoadTextureFromImage(image);
             if (!Rl.IsTextureValid(handle))
             {
@@ -79,12 +99,24 @@ public sealed class TextureUploader : IDisposable
             Rl.SetTextureFilter(handle, TextureFilter.Bilinear);
             Rl.SetTextureWrap(handle, TextureWrap.Clamp);
             _uploaded[handle.Id] = handle;
-            return new GpuTexture(handle, true, ownsHandle: true);
+            return new GpuTexture(handle, true, width: width, height: height, ownsHandle: true, scale: handle.Width / (float)width);
         }
         finally
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>Halves, down to a quarter, while the copy stays at least as large as it is drawn and as <see cref="ReduceFromSize"/>.</summary>
+    public static float KeptScale(int width, int height, float drawnScale)
+    {
+        var scale = 1f;
+        while (scale > 0.25f && scale / 2f >= drawnScale && Math.Min(width, height) * scale / 2f >= ReduceFromSize)
+        {
+            scale /= 2f;
+        }
+
+        return scale;
     }
 
     private void Release(Texture texture)

@@ -48,7 +48,7 @@ public sealed class DesktopRunner
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         using var textures = new TextureUploader(_host.Log, _host.Resources);
-        using var fonts = new FontLoader(_host.Log);
+        using var fonts = new FontLoader(_host.Log, _host.Resources);
         using var sleepGuard = new ScreenSleepGuard(_host.Log);
         using var input = new DesktopInput(new DesktopGamepads(_host));
         var renderer = new DrawListRenderer(textures, fonts);
