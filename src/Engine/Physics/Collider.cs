@@ -243,6 +243,7 @@ public abstract class Collider : Component, ISimulationPart
         if (_staticBody is not null)
         {
             World.Simulation.Remove(_staticBody);
+            _staticBody.Tag = null;
             _staticBody = null;
         }
 
@@ -302,6 +303,10 @@ public abstract class Collider : Component, ISimulationPart
         foreach (var fixture in _fixtures)
         {
             fixture.Body?.Remove(fixture);
+
+            // The solver's broad phase keeps its freed nodes, and so a removed fixture, until it reuses them; without
+            // its tag, such a fixture no longer holds this collider and, through it, a whole destroyed stage.
+            fixture.Tag = null;
         }
 
         _fixtures.Clear();

@@ -40,6 +40,16 @@ internal sealed class ContactPair
         _highView.Collider = _lowView.OtherCollider = touching.High;
     }
 
+    /// <summary>
+    /// Lets go of both colliders while the pair waits in the pool, so a pooled pair does not hold the objects
+    /// of a stage that is gone; <see cref="Reset"/> gives it new ones before it is read again.
+    /// </summary>
+    public void Forget()
+    {
+        _lowView.Collider = _lowView.OtherCollider = null!;
+        _highView.Collider = _highView.OtherCollider = null!;
+    }
+
     public Collision ViewOf(Collider side) => side == Low ? _lowView : _highView;
 
     /// <summary>Takes this step's normal, point and impact velocity from the solver contact.</summary>

@@ -91,6 +91,7 @@ internal sealed class ContactTracker
         _other = null;
         foreach (var pair in _released)
         {
+            pair.Forget();
             _pool.Push(pair);
         }
 

@@ -494,6 +494,9 @@ public sealed class PhysicsBody : Component, ISimulationPart
 
         World.RemoveBody(this);
         World.Simulation.Remove(body);
+
+        // As for a collider's fixtures: what the solver still holds of a removed body must not hold this component.
+        body.Tag = null;
         SolverBody = null;
     }
 
