@@ -13,6 +13,13 @@ public sealed class FocusScope : Component
     /// <summary>The control that is focused first and that submit presses when nothing else is focused.</summary>
     public UiControl? MainControl;
 
+    /// <summary>
+    /// Whether submit presses a control only while the focus frame is shown: on a screen whose submit key
+    /// is also its own tap (a press anywhere to go on), a submit before any move is left to that tap. Such
+    /// a screen starts with the frame hidden.
+    /// </summary>
+    public bool SubmitNeedsShownFocus;
+
     /// <summary>What cancel (Escape, a pad's back button) does here; nothing when empty.</summary>
     public ListenerList onCancel = new();
 

@@ -88,6 +88,12 @@ public sealed class UiNavigation
 
     internal void AddScope(FocusScope scope)
     {
+        // The press that brought such a screen up must not press its button as well.
+        if (scope.SubmitNeedsShownFocus)
+        {
+            ShowsFocus = false;
+        }
+
         scope.Order = _scopeArrivals++;
         if (!_scopes.Contains(scope))
         {
@@ -275,6 +281,11 @@ public sealed class UiNavigation
         switch (action)
         {
             case NavigationAction.Submit:
+                if (scope.SubmitNeedsShownFocus && !ShowsFocus)
+                {
+                    break;
+                }
+
                 ShowsFocus = true;
                 if ((scope.Focused ?? scope.MainControl) is { } pressed && IsNavigable(pressed))
                 {

@@ -70,6 +70,31 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void AScopeWhoseSubmitNeedsTheFrameShownPressesOnlyAfterAMoveAndArrivesWithTheFrameHidden()
+    {
+        var screen = Scope(_ui.Canvas);
+        screen.MainControl = Button("menu", new Rect(100, 900, 600, 150));
+        var result = _ui.Element("result", new Rect(0, 0, 800, 1280));
+        result.SetActive(false);
+        var resultScope = Scope(result);
+        resultScope.SubmitNeedsShownFocus = true;
+        resultScope.MainControl = Button("retry", new Rect(200, 200, 400, 150), result);
+        _ui.Host.Frames();
+
+        // The frame shows on the screen below; the screen that comes up hides it, so its first submit is left alone.
+        Press(Key.Down);
+        Assert.True(_ui.Engine.Ui.Navigation.ShowsFocus);
+        result.SetActive(true);
+        Press(Key.Enter);
+        Assert.False(_ui.Engine.Ui.Navigation.ShowsFocus);
+        Assert.Empty(_clicks);
+
+        Press(Key.Down);
+        Press(Key.Enter);
+        Assert.Equal(["retry"], _clicks);
+    }
+
+    [Fact]
     public void TheNewestScopeTakesTheKeysAndClosingItGivesTheFocusBack()
     {
         var screen = Scope(_ui.Canvas);

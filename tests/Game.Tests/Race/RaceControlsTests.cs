@@ -172,13 +172,33 @@ public sealed class RaceControlsTests : IDisposable
         Assert.False(Controls.IsPaused);
     }
 
+    // The pad reaches the Retry button after the race two ways: its top button, as R, or the d-pad, which
+    // highlights the button for the bottom one to press. The bottom button alone is still the tap that leaves.
+    // A frame still shown from the pause panel (its Resume pressed with A) does not carry over to them.
     [Theory]
-    [InlineData(GAMEMODE.GAMEOVER)]
-    [InlineData(GAMEMODE.CLEAR)]
-    public void AGamepadsTopButtonRetriesAfterTheRaceWhereItsBottomButtonLeavesForTheTitle(GAMEMODE mode)
+    [InlineData(GAMEMODE.GAMEOVER, "Y", "GameScene", false)]
+    [InlineData(GAMEMODE.GAMEOVER, "Down A", "GameScene", false)]
+    [InlineData(GAMEMODE.GAMEOVER, "Left Right A", "GameScene", false)]
+    [InlineData(GAMEMODE.GAMEOVER, "A", "TitleScene", false)]
+    [InlineData(GAMEMODE.GAMEOVER, "A", "TitleScene", true)]
+    [InlineData(GAMEMODE.CLEAR, "Y", "GameScene", false)]
+    [InlineData(GAMEMODE.CLEAR, "Up A", "GameScene", false)]
+    [InlineData(GAMEMODE.CLEAR, "A", "TitleScene", false)]
+    [InlineData(GAMEMODE.CLEAR, "A", "TitleScene", true)]
+    public void AfterTheRaceAGamepadRetriesWithYOrTheDpadAndAWhereAAloneLeavesForTheTitle(GAMEMODE mode, string presses, string scene, bool pausedBefore)
     {
         var pads = new GamepadInput(_rig.Engine.Input, _rig.Engine.Ui.Navigation);
         _rig.RunToLanding();
+        if (pausedBefore)
+        {
+            Pad(pads, new GamepadState { Start = true });
+            Pad(pads, default);
+            Pad(pads, new GamepadState { South = true });
+            Pad(pads, default);
+            Assert.False(Controls.IsPaused);
+            Assert.True(_rig.Engine.Ui.Navigation.ShowsFocus);
+        }
+
         _rig.Main.setGameMode(mode);
         if (mode == GAMEMODE.CLEAR)
         {
@@ -189,10 +209,21 @@ public sealed class RaceControlsTests : IDisposable
             Assert.False(_rig.Host.Log.Contains("##changeScene:"));
         }
 
-        Pad(pads, new GamepadState { North = true });
-        Pad(pads, default);
-        Assert.True(_rig.Host.Log.Contains("##changeScene:GameScene"));
-        Assert.Equal(1, _rig.Host.Log.Lines.Count(l => l.Message.Contains("##changeScene:", StringComparison.Ordinal)));
+        foreach (var press in presses.Split(' '))
+        {
+            Pad(pads, press switch
+            {
+                "Y" => new GamepadState { North = true },
+                "A" => new GamepadState { South = true },
+                "Up" => new GamepadState { Up = true },
+                "Down" => new GamepadState { Down = true },
+                "Left" => new GamepadState { Left = true },
+                _ => new GamepadState { Right = true },
+            });
+            Pad(pads, default);
+        }
+
+        Assert.Equal(["##changeScene:" + scene], _rig.Host.Log.Lines.Select(l => l.Message).Where(m => m.Contains("##changeScene:", StringComparison.Ordinal)));
     }
 
     private void Pad(GamepadInput pads, GamepadState state)
