@@ -36,6 +36,12 @@ public sealed class CourseBuilder(Stage stage)
     /// <summary>Extends the ground from the cursor by a leg of <paramref name="length"/> along x at a slope (negative is downhill).</summary>
     public void Extend(double length, double degrees = 0)
     {
+        // A leg of no length would have no direction, and its ground would be drawn turned on its side.
+        if (length <= 0)
+        {
+            return;
+        }
+
         _open ??= [(X, Y)];
         X += length;
         Y += length * Math.Tan(Radians(degrees));
