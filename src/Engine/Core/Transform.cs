@@ -14,6 +14,18 @@ public sealed class Transform
     private Matrix4x4 _worldInverse = Matrix4x4.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    private bool _inUiLayout;
+    private int _worldVersion;
+
+    // Whether the world placement (matrix or version) has been looked at since it last changed. One that
+    // has not is still marked stale and has already told its listeners, and so has everything below it,
+    // so a change above need not walk into it again. Looking marks the ancestors too, so an unseen
+    // transform never has a seen one below it.
+    private bool _seen;
+
+    // Set on a transform the UI lays out and on everything above it: these are always told of a change,
+    // since the UI's layout does not look at world placements.
+    private bool _alwaysTold;
 
     // Colliders of this object, told when its world placement changes so that physics re-reads only theirs.
     private List<Physics.Collider>? _moveListeners;
@@ -32,10 +44,31 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     /// <summary>Rises whenever the world placement of this transform changes, also through a parent.</summary>
-    public int WorldVersion { get; private set; }
+    public int WorldVersion
+    {
+        get
+        {
+            MarkSeen();
+            return _worldVersion;
+        }
+    }
+
+    /// <summary>Rises whenever this transform's own local placement or its parent changes, not through a parent's change.</summary>
+    public int LocalVersion { get; private set; }
 
     /// <summary>Set once the object has been laid out as part of a UI canvas, so that moving or scaling it asks for a new layout.</summary>
-    internal bool InUiLayout { get; set; }
+    internal bool InUiLayout
+    {
+        get => _inUiLayout;
+        set
+        {
+            _inUiLayout = value;
+            if (value)
+            {
+                AlwaysTell();
+            }
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -204,6 +237,11 @@ public sealed class Transform
         }
 
         Invalidate();
+        if (_alwaysTold)
+        {
+            Parent?.AlwaysTell();
+        }
+
         SceneObject.OnParentChanged(wasActive);
     }
 
@@ -254,22 +292,56 @@ public sealed class Transform
         SceneObject.Host.Objects.OnSiblingOrderChanged(SceneObject);
     }
 
-    internal void AddMoveListener(Physics.Collider collider) => (_moveListeners ??= []).Add(collider);
+    internal void AddMoveListener(Physics.Collider collider)
+    {
+        (_moveListeners ??= []).Add(collider);
+        MarkSeen();
+    }
 
     internal void RemoveMoveListener(Physics.Collider collider) => _moveListeners?.Remove(collider);
 
-    internal void AddDrawListener(Rendering.WorldRenderer renderer) => (_drawListeners ??= []).Add(renderer);
+    internal void AddDrawListener(Rendering.WorldRenderer renderer)
+    {
+        (_drawListeners ??= []).Add(renderer);
+        MarkSeen();
+    }
+
+    /// <summary>Asks to be told of the next change, as reading the placement would; for a listener that takes note of a change without reading it.</summary>
+    internal void MarkSeen()
+    {
+        for (var t = this; t is not null && !t._seen; t = t.Parent)
+        {
+            t._seen = true;
+        }
+    }
 
     internal void RemoveDrawListener(Rendering.WorldRenderer renderer) => _drawListeners?.Remove(renderer);
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
+    private void AlwaysTell()
+    {
+        for (var t = this; t is not null && !t._alwaysTold; t = t.Parent)
+        {
+            t._alwaysTold = true;
+            t._seen = true;
+        }
+    }
+
+    // A change of this transform's own placement or parent.
     private void Invalidate()
+    {
+        LocalVersion++;
+        OnWorldChanged();
+    }
+
+    private void OnWorldChanged()
     {
         _dirty = true;
         _inverseDirty = true;
-        WorldVersion++;
+        _seen = _alwaysTold;
+        _worldVersion++;
         if (InUiLayout)
         {
             SceneObject.Host.Ui.OnLayoutChanged();
@@ -291,9 +363,13 @@ public sealed class Transform
             }
         }
 
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count; i++)
         {
-            child.Invalidate();
+            var child = _children[i];
+            if (child._seen)
+            {
+                child.OnWorldChanged();
+            }
         }
     }
 
@@ -317,5 +393,6 @@ public sealed class Transform
         }
 
         _dirty = false;
+        _seen = true;
     }
 }

@@ -281,7 +281,9 @@ public sealed class WorldDrawLayer : IDrawLayer
             var renderer = _moving[i];
             if (renderer.Moved)
             {
+                // Taking note without reading the placement still asks to be told of the next change.
                 renderer.Moved = false;
+                renderer.Transform.MarkSeen();
                 renderer.FollowsPose = false;
                 renderer.StillFrames = 0;
                 continue;

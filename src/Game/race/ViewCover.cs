@@ -37,12 +37,11 @@ public sealed class ViewCover : Component
             return;
         }
 
-        // A layer carried by the camera keeps its place in the camera's frame while the camera travels: both
-        // transforms then change together, so their versions keep their distance, and the cover stays right
-        // until that place, the lens, the screen or the scale above changes.
+        // A layer carried by the camera keeps its place in the camera's frame while the camera travels, so
+        // the cover stays right until a placement between the two, the lens, the screen or the scale above changes.
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
         var device = Host.Device;
-        var coveredFor = (view, cover, Transform.WorldVersion - view.Transform.WorldVersion, parentScale, view.viewportRect, view.orthographic, view.fieldOfView, view.orthographicSize, device.ScreenWidth, device.ScreenHeight);
+        var coveredFor = (view, cover, ChangesBelow(view.Transform), parentScale, view.viewportRect, view.orthographic, view.fieldOfView, view.orthographicSize, device.ScreenWidth, device.ScreenHeight);
         if (coveredFor == _coveredFor && Transform.IsChildOf(view.Transform))
         {
             return;
@@ -50,6 +49,18 @@ public sealed class ViewCover : Component
 
         _coveredFor = coveredFor;
         Grow(view, parentScale);
+    }
+
+    // Every change of a local placement from this layer up to, not including, the camera's own adds to the sum.
+    private int ChangesBelow(Transform camera)
+    {
+        var changes = 0;
+        for (var t = Transform; t is not null && t != camera; t = t.Parent)
+        {
+            changes += t.LocalVersion;
+        }
+
+        return changes;
     }
 
     private void Grow(Camera camera, Vector3 parentScale)

@@ -97,4 +97,38 @@ public sealed class TransformTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
         Assert.Null(parent.Parent);
     }
+
+    // Changes above a transform nobody has looked at since its last change stop short of it; whatever is
+    // looked at next (the placement, or only the version a watcher keeps) must still see every change.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChangesAboveReachADeepTransformWhateverWasLookedAtInBetween(bool readVersionOnly)
+    {
+        var root = _host.Engine.Objects.Create("root").Transform;
+        var mid = _host.Engine.Objects.Create("mid", root).Transform;
+        mid.LocalPosition = new Vector3(1, 0, 0);
+        var leaf = _host.Engine.Objects.Create("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0, 1, 0);
+
+        for (var move = 1; move <= 3; move++)
+        {
+            var version = leaf.WorldVersion;
+            root.LocalPosition = new Vector3(10 * move, 0, 0);
+            root.LocalPosition = new Vector3(100 * move, 0, 0);
+            Assert.NotEqual(version, leaf.WorldVersion);
+            if (!readVersionOnly)
+            {
+                Near(new Vector3(100 * move + 1, 1, 0), leaf.Position);
+            }
+        }
+
+        var seen = leaf.WorldVersion;
+        var other = _host.Engine.Objects.Create("other").Transform;
+        other.LocalPosition = new Vector3(0, -5, 0);
+        mid.SetParent(other, keepWorldPlacement: false);
+        other.LocalPosition = Vector3.Zero;
+        Assert.NotEqual(seen, leaf.WorldVersion);
+        Near(new Vector3(1, 1, 0), leaf.Position);
+    }
 }
