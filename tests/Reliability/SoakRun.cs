@@ -18,6 +18,12 @@ public static class SoakRun
 
     private const int MaxRaceSteps = 50 * 150;
 
+    /// <summary>
+    /// Seconds of rest on the screen reached before a census, so that an effect still running from the race just left
+    /// (the speed-up wind's two seconds) has ended and is not counted as something left behind.
+    /// </summary>
+    private const double RestSeconds = 2.5;
+
     public static SoakReport Run(int races, int seed, TextWriter? progress = null)
     {
         var random = new Random(seed);
@@ -74,9 +80,16 @@ public static class SoakRun
             }
         }
 
+        Rest(game);
         report.End = Census.Take(engine, collect: true);
         report.Settled ??= report.Start;
         return report;
+    }
+
+    private static void Rest(GameSession game)
+    {
+        var until = game.Engine.Time.TotalTime + RestSeconds;
+        game.FramesUntil(() => game.Engine.Time.TotalTime >= until);
     }
 
     // Every stage with a course in the content, with its shipped replay where there is one.
