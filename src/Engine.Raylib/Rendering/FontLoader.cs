@@ -9,8 +9,9 @@ namespace Chairiot.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Loads TrueType fonts at the size band a text needs, once per font and band; a missing font falls back to
-/// the built-in one. A band is freed, like a texture, once no loaded scene has drawn or measured with it, and
-/// made again when it is next needed (a few milliseconds). Only each band's glyph atlas and the glyphs'
+/// the built-in one. A band is freed, like a texture, once no loaded scene has drawn or measured with it; it
+/// waits half a second first, so a band the next scene uses as well is not made again, and one freed is made
+/// again when it is next needed (a few milliseconds). Only each band's glyph atlas and the glyphs'
 /// metrics are kept: the separate picture of every glyph that raylib also keeps is for drawing text into
 /// images on the CPU, which nothing here does.
 /// </summary>
@@ -27,10 +28,18 @@ public sealed unsafe class FontLoader : IDisposable
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
     ];
 
+    /// <summary>Frames a band that no scene uses is kept, in case the next scene draws with it too.</summary>
+    public const int GraceFrames = 30;
+
     private readonly ILogger _log;
     private readonly ResourceStore _resources;
     private readonly List<GpuFont> _loaded = [];
     private readonly Dictionary<EngineTexture, (GpuFont Font, int Band)> _bands = [];
+
+    // Bands no loaded scene uses any more, with the frame they were let go in; used again, they stay.
+    private readonly Dictionary<EngineTexture, long> _releasing = [];
+    private readonly List<EngineTexture> _due = [];
+    private long _frame;
 
     public FontLoader(ILogger log, ResourceStore resources)
     {
@@ -58,8 +67,39 @@ public sealed unsafe class FontLoader : IDisposable
             band = Track(gpu, asset, size, Rl.LoadFontEx(asset.FilePath, size, Codepoints, Codepoints.Length));
         }
 
+        _releasing.Remove(band.Use);
         _resources.NoteUse(band.Use);
         return band.Font;
+    }
+
+    /// <summary>Called once a frame: frees the bands let go long enough ago and not used since.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_releasing.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (use, since) in _releasing)
+        {
+            if (_frame - since >= GraceFrames)
+            {
+                _due.Add(use);
+            }
+        }
+
+        foreach (var use in _due)
+        {
+            _releasing.Remove(use);
+            if (_bands.Remove(use, out var owner) && owner.Font.TryGet(owner.Band, out var band))
+            {
+                Rl.UnloadFont(band.Font);
+                owner.Font.Remove(owner.Band);
+            }
+        }
+
+        _due.Clear();
     }
 
     public void Dispose()
@@ -72,6 +112,7 @@ public sealed unsafe class FontLoader : IDisposable
 
         _loaded.Clear();
         _bands.Clear();
+        _releasing.Clear();
     }
 
     private GpuFont.Band Track(GpuFont gpu, FontAsset asset, int size, Font font)
@@ -85,10 +126,9 @@ public sealed unsafe class FontLoader : IDisposable
 
     private void Release(EngineTexture texture)
     {
-        if (_bands.Remove(texture, out var owner) && owner.Font.TryGet(owner.Band, out var band))
+        if (_bands.ContainsKey(texture))
         {
-            Rl.UnloadFont(band.Font);
-            owner.Font.Remove(owner.Band);
+            _releasing[texture] = _frame;
         }
     }
 

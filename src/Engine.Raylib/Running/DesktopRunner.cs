@@ -88,6 +88,7 @@ public sealed class DesktopRunner
             last = frameStart;
             _host.RunFrame(delta, frameStart);
             collector.AfterFrame(_host.Scenes.ActiveScene);
+            fonts.EndFrame();
             if (input.TakeFullScreenRequest())
             {
                 window.ToggleFullScreen();
