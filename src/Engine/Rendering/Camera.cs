@@ -42,6 +42,12 @@ public sealed class Camera : Component
     private CameraView _view;
     private bool _hasView;
 
+    // Where the camera looks from, kept for the frame and placement it was found for: finding it walks up to
+    // an interpolated body and turns its correction into a matrix, the larger part of asking for the view.
+    private Matrix4x4 _placement;
+    private long _placementFrame = -1;
+    private int _placementVersion;
+
     /// <summary>The renderers this camera drew last frame, in drawing order; the next frame starts its sort from it.</summary>
     internal List<WorldRenderer> DrawOrder { get; } = [];
 
@@ -67,7 +73,7 @@ public sealed class Camera : Component
     public CameraView ViewFor(int screenWidth, int screenHeight)
     {
         // A camera carried by something drawn between physics steps looks from where that is drawn.
-        var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
+        var placement = Placement();
         var from = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip, placement);
         if (!_hasView || !from.Equals(_viewMadeFrom))
         {
@@ -95,4 +101,18 @@ public sealed class Camera : Component
     protected internal override void OnEnabled() => Host.Drawing.World.Add(this);
 
     protected internal override void OnDisabled() => Host.Drawing.World.Remove(this);
+
+    private Matrix4x4 Placement()
+    {
+        var frame = Time.FrameCount;
+        var version = Transform.WorldVersion;
+        if (frame != _placementFrame || version != _placementVersion)
+        {
+            _placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
+            _placementFrame = frame;
+            _placementVersion = version;
+        }
+
+        return _placement;
+    }
 }
