@@ -15,6 +15,8 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _inverseDirty = true;
     private bool _inUiLayout;
+    private EulerCache _localEuler;
+    private EulerCache _worldEuler;
     private int _worldVersion;
 
     // Whether the world placement (matrix or version) has been looked at since it last changed. One that
@@ -103,7 +105,7 @@ public sealed class Transform
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
+        get => _localEuler.Of(_localRotation);
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
@@ -130,7 +132,7 @@ public sealed class Transform
     /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(Rotation);
+        get => _worldEuler.Of(Rotation);
         set => Rotation = EulerMath.FromEuler(value);
     }
 
