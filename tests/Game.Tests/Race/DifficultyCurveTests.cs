@@ -22,7 +22,7 @@ public sealed class DifficultyCurveTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3, Skip = "The peaks' last stage is not yet harder than their first (38 % against 36.5 % of 200 runs at 80 ms): 3-5 needs tighter places")]
+    [InlineData(3)]
     public void EachGroupsLastStageIsHarderThanItsFirst(int group)
     {
         Assert.True(Share(group, 5) < Share(group, 1), $"stage {group}-5 forgives jitter less than {group}-1");
