@@ -6,9 +6,9 @@ using Chairiot.Engine;
 namespace Chairiot.Benchmarks.Gimmicks;
 
 /// <summary>
-/// What placing the largest stage, 3-5, costs when a race starts: reading its template file (ground,
-/// gimmicks and effects) and copying it into the scene with every created hook, against a host that
-/// only starts, so the difference is the stage's own share.
+/// What placing the largest stage (the biggest template file, 3-4 today) costs when a race starts: reading
+/// its template file (ground, gimmicks and effects) and copying it into the scene with every created hook,
+/// against a host that only starts, so the difference is the stage's own share.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -16,12 +16,17 @@ public class StageTemplateBenchmark
 {
     private string _content = null!;
     private string _data = null!;
+    private string _largest = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         _content = ContentRoot.Find();
         _data = Directory.CreateTempSubdirectory("chairiot-stage-bench-").FullName;
+        var stages = Path.Combine(_content, "Templates", "Stages");
+        var file = Directory.EnumerateFiles(stages, "*.json", SearchOption.AllDirectories).MaxBy(f => new FileInfo(f).Length)
+            ?? throw new InvalidOperationException("no stage templates under " + stages);
+        _largest = Path.ChangeExtension(Path.GetRelativePath(_content, file), null).Replace('\\', '/');
     }
 
     [Benchmark(Baseline = true)]
@@ -35,8 +40,8 @@ public class StageTemplateBenchmark
     public int LoadAndPlaceStage()
     {
         using var host = new HeadlessHost(contentRoot: _content, persistentDataPath: _data);
-        var template = host.Engine.Resources.Load<SceneObject>("Templates/Stages/3/5")
-            ?? throw new InvalidOperationException("stage 3-5 is missing");
+        var template = host.Engine.Resources.Load<SceneObject>(_largest)
+            ?? throw new InvalidOperationException(_largest + " is missing");
         var stage = host.Engine.Objects.Copy(template, Vector3.Zero, Quaternion.Identity);
         host.Frames();
         return stage.Transform.Children.Count;

@@ -52,13 +52,15 @@ public sealed class TitleWindowTests
         using (var first = new GameProcess(_display, "--record-audio", "first.wav"))
         {
             var window = first.WaitForWindow();
-            first.WaitForShot(window, "title", IsTitle, 20_000);
+            var title = first.WaitForShot(window, "title", IsTitle, 20_000);
 
             // The title's music alone up to where it is measured below, before any press sounds.
             first.WaitForRecording("first.wav", 4.0, 20_000);
 
+            // The panel grows in as it opens: its toggles are read once the picture holds still.
             Click(first, window, SettingButton);
-            var settings = first.WaitForShot(window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+            first.WaitForShot(window, "settings", s => s.Share(0.2, 0.3, 0.8, 0.55, PanelCream, 12) > 0.3, 5_000);
+            var settings = first.WaitForChange(window, "settings", title, 5_000);
             Assert.True(Share(settings, MusicToggle, OffSlash) < 0.01, $"music starts on ({settings.File})");
             Click(first, window, MusicToggle);
             first.WaitForShot(window, "music-off", s => Share(s, MusicToggle, OffSlash) > 0.03, 5_000);

@@ -9,8 +9,10 @@ namespace Chairiot.Engine.Content.Reading;
 internal static class TypeDirectory
 {
     private static readonly Lock Sync = new();
+    private static readonly Dictionary<(string Name, Type BaseType), List<Type>> Found = [];
     private static Dictionary<string, List<Type>> _byName = [];
-    private static int _indexedAssemblies = -1;
+    private static volatile bool _stale = true;
+    private static bool _watching;
     private static bool _loadedEntryReferences;
 
     /// <summary>The one concrete type of that name deriving from the base, or none with the reason.</summary>
@@ -42,18 +44,33 @@ internal static class TypeDirectory
         }
     }
 
+    // A stage names thousands of components: each name is looked up once, and the index is made again only
+    // after an assembly has loaded, which the domain reports, instead of listing every assembly for each lookup.
     private static List<Type> Candidates(string name, Type baseType)
     {
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length != _indexedAssemblies)
+        if (!_watching)
         {
-            _byName = Index(assemblies);
-            _indexedAssemblies = assemblies.Length;
+            AppDomain.CurrentDomain.AssemblyLoad += (_, _) => _stale = true;
+            _watching = true;
         }
 
-        return _byName.TryGetValue(name, out var types)
-            ? types.Where(t => baseType.IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters).Distinct().ToList()
-            : [];
+        if (_stale)
+        {
+            // Cleared before indexing, so an assembly loading meanwhile marks the new index stale again.
+            _stale = false;
+            _byName = Index(AppDomain.CurrentDomain.GetAssemblies());
+            Found.Clear();
+        }
+
+        if (!Found.TryGetValue((name, baseType), out var found))
+        {
+            found = _byName.TryGetValue(name, out var types)
+                ? types.Where(t => baseType.IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters).Distinct().ToList()
+                : [];
+            Found[(name, baseType)] = found;
+        }
+
+        return found;
     }
 
     private static Dictionary<string, List<Type>> Index(Assembly[] assemblies)
