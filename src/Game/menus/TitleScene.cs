@@ -20,6 +20,9 @@ public sealed class TitleScene : Component
     private const int HelpPages = 3;
     private const int MaxIdsForLottery = 35;
     private const int FullKind = 17;
+
+    // The lottery opens at this many coins, whatever its price is set to.
+    private const int LotteryCoins = 200;
     private static readonly Color _grey = new(0.5176471f, 0.5176471f, 0.5176471f, 1f);
 
     public SceneObject? settingPanel;
@@ -205,7 +208,7 @@ public sealed class TitleScene : Component
     /// <summary>Buys a random skin not yet owned, of a kind that still has one, for <see cref="gachaPrice"/> coins.</summary>
     public void onClickBuyRandom()
     {
-        if (gachaPrice <= 0 || haveCoin < gachaPrice)
+        if (!CanDraw)
         {
             return;
         }
@@ -378,6 +381,9 @@ public sealed class TitleScene : Component
 
     private static bool Saved() => LocalStorage.Instans.result == IO_RESULT.SAVE_SUCCESS;
 
+    // A price set above the opening sum is never taken from fewer coins than it asks.
+    private bool CanDraw => haveCoin >= LotteryCoins && gachaPrice > 0 && haveCoin >= gachaPrice;
+
     private void Equip(int kind, int skinId)
     {
         if (_restoring)
@@ -523,7 +529,7 @@ public sealed class TitleScene : Component
             UserCoin.Value = haveCoin.ToString(CultureInfo.InvariantCulture);
         }
 
-        var affordable = gachaPrice > 0 && haveCoin >= gachaPrice;
+        var affordable = CanDraw;
         if (gachaPriceText is not null)
         {
             gachaPriceText.Color = affordable ? _drawPriceColor : _grey;

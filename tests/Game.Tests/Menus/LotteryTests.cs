@@ -2,11 +2,13 @@ namespace Chairiot.Game.Tests.Menus;
 
 public sealed class LotteryTests
 {
-    // The draw is refused below the price it takes, whatever that price is set to.
+    // The draw opens at 200 coins whatever its price, and never takes a higher price from fewer coins.
     [Theory]
     [InlineData(200, 200, true, 0)]
     [InlineData(199, 200, false, 199)]
-    [InlineData(180, 150, true, 30)]
+    [InlineData(180, 150, false, 180)]
+    [InlineData(200, 150, true, 50)]
+    [InlineData(250, 300, false, 250)]
     [InlineData(200, 0, false, 200)]
     public void DrawRunsOnlyWhenTheCoinsReachTheLotteryPrice(int coins, int price, bool draws, int left)
     {
