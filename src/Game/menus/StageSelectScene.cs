@@ -94,18 +94,15 @@ public sealed class StageSelectScene : Component
         }
     }
 
-    /// <summary>Opens the popup of an open stage and stores it as the chosen stage; a stage not yet open is refused.</summary>
+    /// <summary>
+    /// Opens the popup of a stage and stores it as the chosen stage. Whether a stage may be pressed is
+    /// its button's business: the not-yet-open look takes the press before it gets here.
+    /// </summary>
     public void onClickStageSelect(int stageId)
     {
-        if (stageData is null || stageId < 1 || stageId > _buttons.Count)
+        if (stageData is null || stageId < 1 || stageId > stageData.getCount())
         {
-            Log.LogWarning("Stage {StageId} is not in the stage list", stageId);
-            return;
-        }
-
-        if (stageId > latestStage)
-        {
-            LogNotOpen(stageId);
+            Log.LogWarning("Stage {StageId} is not in the stage catalogue", stageId);
             return;
         }
 

@@ -78,10 +78,7 @@ public sealed class StageSelectTests
 
         rig.Tap(3);
         Assert.False(rig.Popup.ActiveSelf);
-        Assert.Equal(0, GameSetting.Instance.stageID);
-        rig.Screen.onClickStageSelect(3);
-        Assert.False(rig.Popup.ActiveSelf);
-        Assert.Equal(0, GameSetting.Instance.getCoin);
+        Assert.Equal((0, 0), (GameSetting.Instance.stageID, GameSetting.Instance.getCoin));
 
         rig.Tap(1);
         Assert.True(rig.Popup.ActiveSelf);
@@ -124,6 +121,24 @@ public sealed class StageSelectTests
         Assert.Equal(built, rig.Screen.buttons.Count);
         Assert.Equal(built, rig.Screen.Content!.Transform.Children.Count);
         Assert.Equal(error, rig.Host.Log.At(LogLevel.Error).Any(l => l.Message.Contains("catalogue", StringComparison.Ordinal)));
+    }
+
+    // The screen's own operation opens any stage of the catalogue: the not-yet-open button refuses the
+    // press, not the screen, and a list cut short by the stage count does not shorten the catalogue.
+    [Theory]
+    [InlineData(15, 3, true)]
+    [InlineData(10, 12, true)]
+    [InlineData(15, 16, false)]
+    [InlineData(15, 0, false)]
+    public void OpeningAStageTakesAnyStageOfTheCatalogue(int stageCnt, int stageId, bool opens)
+    {
+        using var rig = new StageSelectRig(opened: 1, beforeFirstFrame: (_, screen) => screen.stageCnt = stageCnt);
+
+        rig.Screen.onClickStageSelect(stageId);
+
+        Assert.Equal(opens, rig.Popup.ActiveSelf);
+        Assert.Equal(opens ? stageId : 0, GameSetting.Instance.stageID);
+        Assert.Equal(opens, rig.Host.Log.At(LogLevel.Warning).All(l => !l.Message.Contains("catalogue", StringComparison.Ordinal)));
     }
 
     [Fact]
