@@ -27,6 +27,9 @@ public sealed class Routine : IRoutineWait
 
     public bool IsRunning { get; internal set; }
 
+    /// <summary>The frame in which the routine was last started; it has had that frame's step already.</summary>
+    internal long StartedInFrame { get; set; }
+
     public bool IsFinished { get; private set; }
 
     void IRoutineWait.Begin(GameTime time)

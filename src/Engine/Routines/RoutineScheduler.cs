@@ -37,6 +37,7 @@ public sealed class RoutineScheduler
         }
 
         routine.IsRunning = true;
+        routine.StartedInFrame = _host.Time.FrameCount;
         _running.Add(routine);
         Step(routine);
         return routine;
@@ -74,14 +75,15 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Advances every running routine once; routines started during this pass already took their first step.</summary>
+    /// <summary>Advances every running routine once; one started during this frame (in a hook or in this pass) already took its step.</summary>
     internal void StepAll()
     {
         _pass.Clear();
         _pass.AddRange(_running);
+        var frame = _host.Time.FrameCount;
         foreach (var routine in _pass)
         {
-            if (routine.IsRunning)
+            if (routine.IsRunning && routine.StartedInFrame != frame)
             {
                 Step(routine);
             }

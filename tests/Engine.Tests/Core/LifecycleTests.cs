@@ -160,6 +160,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, _host.Engine.Routines.RunningCount);
     }
 
+    [Fact]
+    public void ARoutineStartedDuringAFrameTakesItsSecondStepInTheNextFrame()
+    {
+        var steps = 0;
+        IEnumerator Counting()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        var starter = _host.Engine.Objects.Create("s").AddComponent<Starter>();
+        starter.Steps = Counting;
+        _host.Frames();
+        Assert.Equal(1, steps);
+
+        _host.Frames(2);
+        Assert.Equal(3, steps);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -221,5 +243,20 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnFrame() => Calls.Calls.Add(Name + ":frame");
 
         protected internal override void OnDestroyed() => Calls.Calls.Add(Name + ":destroyed");
+    }
+
+    // Starts its routine from its first frame hook, as game code starts fades and waits.
+    private sealed class Starter : Component
+    {
+        public Func<IEnumerator>? Steps;
+
+        protected internal override void OnFrame()
+        {
+            if (Steps is { } steps)
+            {
+                Steps = null;
+                StartRoutine(steps());
+            }
+        }
     }
 }
