@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Chairiot.Engine;
+using GameScene;
+
+namespace Chairiot.Benchmarks.Race;
+
+/// <summary>
+/// Plays the same stretch of the shipped stage 1-1 replay over and over, each time in a fresh race, for a
+/// sampling profiler to attach to: the measured frames are the only race frames that are timed, so a
+/// profile filtered to <see cref="RaceSegment.RunFrames"/> shows where a real race frame spends its time.
+/// Prints the median and fastest per-frame time over the repetitions.
+/// </summary>
+internal static class RaceProfileLoop
+{
+    public const string Switch = "--race-profile";
+
+    /// <summary>Arguments: the race step to start measuring after, frames measured, repetitions.</summary>
+    public static int Run(string[] args)
+    {
+        var fromStep = int.Parse(args[1], CultureInfo.InvariantCulture);
+        var frames = int.Parse(args[2], CultureInfo.InvariantCulture);
+        var repetitions = int.Parse(args[3], CultureInfo.InvariantCulture);
+        var content = ContentRoot.Find();
+        var data = Directory.CreateTempSubdirectory("chairiot-race-profile-").FullName;
+        try
+        {
+            RaceReplay replay;
+            using (var loader = new HeadlessHost(contentRoot: content, persistentDataPath: data))
+            {
+                replay = loader.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(1, 1))
+                    ?? throw new InvalidOperationException("stage 1-1 ships no replay");
+            }
+
+            var perFrame = new double[repetitions];
+            for (var i = 0; i < repetitions; i++)
+            {
+                using var host = new HeadlessHost(contentRoot: content, persistentDataPath: data);
+                var segment = RaceSegment.Start(host, replay, fromStep);
+                var start = Stopwatch.GetTimestamp();
+                segment.RunFrames(frames);
+                perFrame[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+            }
+
+            Array.Sort(perFrame);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"race frame: median {perFrame[repetitions / 2]:F3} us, fastest {perFrame[0]:F3} us over {repetitions} runs of {frames} frames from step {fromStep}"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
