@@ -1,6 +1,4 @@
-using System.Collections;
 using Chairiot.Engine;
-using Common;
 
 namespace SoundScene;
 
@@ -8,7 +6,7 @@ namespace SoundScene;
 /// Scene data for a panel with music of its own (the skin shop): while the watched object is shown the
 /// panel's music plays, and the music from before comes back when it is hidden. It watches from an
 /// object that stays shown, so a panel that the screen hides as it starts plays nothing. A change that
-/// finds a cross-fade still under way waits for it on the resident runner instead of being refused.
+/// finds a cross-fade still under way waits for it instead of being refused.
 /// </summary>
 public sealed class BGMWhileShown : Component
 {
@@ -32,28 +30,15 @@ public sealed class BGMWhileShown : Component
         }
 
         _shown = shown;
-        if (shown && manager.CurrentBGM != bgmName)
+        if (shown && BGMRequest.Wanted(manager) != bgmName)
         {
-            _before = manager.CurrentBGM;
-            RoutineRunner.StartStaticRoutine(PlayWhenFree(bgmName, fadeTime));
+            _before = BGMRequest.Wanted(manager);
+            BGMRequest.Play(manager, bgmName, fadeTime);
         }
         else if (!shown && _before is { } before)
         {
             _before = null;
-            RoutineRunner.StartStaticRoutine(PlayWhenFree(before, fadeTime));
-        }
-    }
-
-    private static IEnumerator PlayWhenFree(string name, float fade)
-    {
-        while (SoundManager.Instance is { IsLive: true } waiting && waiting.audioSourceBGMList.TrueForAll(v => v is null || v.IsPlaying))
-        {
-            yield return null;
-        }
-
-        if (SoundManager.Instance is { IsLive: true } manager && manager.CurrentBGM != name)
-        {
-            manager.PlayBGMWithFade(name, fade);
+            BGMRequest.Play(manager, before, fadeTime);
         }
     }
 }

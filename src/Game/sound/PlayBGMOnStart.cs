@@ -5,7 +5,8 @@ namespace SoundScene;
 
 /// <summary>
 /// Scene data for a screen's music: before the screen's first frame it cross-fades to the named music,
-/// unless that music is already the one playing (so two screens that share music keep it going), and
+/// unless that music is already the one playing (so two screens that share music keep it going) or
+/// waiting for a cross-fade that still holds both voices to end, and
 /// cuts off a jingle left over from the screen before (the game-over tune when the race is retried).
 /// </summary>
 public sealed class PlayBGMOnStart : Component
@@ -29,9 +30,6 @@ public sealed class PlayBGMOnStart : Component
             manager.StopJingle();
         }
 
-        if (manager.CurrentBGM != bgmName)
-        {
-            manager.PlayBGMWithFade(bgmName, fadeTime);
-        }
+        BGMRequest.Play(manager, bgmName, fadeTime);
     }
 }

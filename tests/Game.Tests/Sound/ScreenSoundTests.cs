@@ -1,3 +1,4 @@
+using Chairiot.Engine.Audio;
 using Chairiot.Engine.UI;
 using Chairiot.Game.Tests.Frame;
 using Microsoft.Extensions.Logging;
@@ -30,6 +31,36 @@ public sealed class ScreenSoundTests
         Assert.True(manager.audioSourceBGMList.All(v => v!.IsPlaying), "the title music fades out while the race music fades in");
         frame.Host.Frames(60);
         Assert.Single(manager.audioSourceBGMList, v => v!.IsPlaying);
+        Assert.Empty(frame.Host.Log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AScreenReachedDuringACrossFadeGetsItsOwnMusicAndOnlyThat()
+    {
+        using var frame = new FrameHost();
+        frame.Start();
+        frame.Engine.Scenes.LoadScene("TitleScene");
+        frame.Host.Frames(150);
+        var manager = SoundManager.Instance!;
+        AudioSource Playing() => Assert.Single(manager.audioSourceBGMList, v => v!.IsPlaying)!;
+
+        // Out of the race half a second in, while the title music still fades out under the race music.
+        frame.Engine.Scenes.LoadScene("GameScene");
+        frame.Host.Frames(30);
+        frame.Engine.Scenes.LoadScene("TitleScene");
+        frame.Host.Frames(400);
+        Assert.Equal(("bgm_title", 1f), (Playing().Clip!.Name, Playing().Volume));
+
+        // Into the race, out and straight back in before the voices are free: the title's request,
+        // still waiting, gives way to the race's.
+        frame.Engine.Scenes.LoadScene("GameScene");
+        frame.Host.Frames(30);
+        frame.Engine.Scenes.LoadScene("TitleScene");
+        frame.Host.Frames(10);
+        frame.Engine.Scenes.LoadScene("GameScene");
+        frame.Host.Frames(400);
+        Assert.Equal(("bgm_race", 1f), (Playing().Clip!.Name, Playing().Volume));
+        Assert.Equal("bgm_race", manager.CurrentBGM);
         Assert.Empty(frame.Host.Log.At(LogLevel.Warning));
     }
 
