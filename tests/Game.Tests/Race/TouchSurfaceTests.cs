@@ -93,6 +93,9 @@ public sealed class TouchSurfaceTests : IDisposable
         Assert.True(_rig.Main.gameStateImage[1]!.SceneObject.ActiveSelf, "the clear image stays");
         Assert.True(_rig.Main.gameStateImage[2]!.SceneObject.ActiveSelf);
 
+        // The race counts once as a clear and once as a game over.
+        Assert.Equal((1, 1), (GameSetting.Instance.clearCount, GameSetting.Instance.GameOverCount));
+
         _rig.Tap();
         Assert.True(_rig.Host.Log.Contains("##changeScene:TitleScene"));
         Assert.False(_rig.Main.resultPopup!.ActiveSelf);
