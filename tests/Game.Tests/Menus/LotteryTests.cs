@@ -86,6 +86,21 @@ public sealed class LotteryTests
         Assert.Equal(2, rig.Title.skins.Count(s => s.IsOwnedShown));
     }
 
+    // A catalogue shorter than the thresholds assume can leave the chosen kind with nothing to draw.
+    [Fact]
+    public void DrawOfAKindWithNothingLeftChangesNothing()
+    {
+        var chairs = new TitleScene.SkinChairData([.. Enumerable.Range(1, 3).Select(id => new TitleScene.SkinChairDataObj { skinId = id, skinPrice = 100 })]);
+        using var rig = new TitleRig(TitleRig.With(500, chairs: "1,2,3", riders: TitleRig.Ids(1, 18)), chairs);
+        var count = TitleRig.Record.count;
+
+        rig.Title.onClickBuyRandom();
+
+        Assert.Equal((500, 500, count), (rig.Title.haveCoin, TitleRig.Record.coin, TitleRig.Record.count));
+        Assert.Equal("1,2,3", TitleRig.Record.haveSkinIds);
+        Assert.False(rig.Title.gachaPopup!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(18, 18, false)]
     [InlineData(18, 17, true)]
