@@ -1,4 +1,5 @@
 using System.Collections;
+using Chairiot.Engine.Routines;
 using Common;
 
 namespace SoundScene;
@@ -13,14 +14,15 @@ public static class BGMRequest
 {
     private static int _latest;
     private static string? _waiting;
+    private static Routine? _waitingRoutine;
 
-    static BGMRequest() => GameHost.Attached += () => (_latest, _waiting) = (0, null);
+    static BGMRequest() => GameHost.Attached += () => (_latest, _waiting, _waitingRoutine) = (0, null, null);
 
     /// <summary>The music the player will hear once the fades are over: a request still waiting, else the manager's.</summary>
     public static string? Wanted(SoundManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        return _waiting ?? manager.CurrentBGM;
+        return _waitingRoutine is { IsRunning: true } ? _waiting : manager.CurrentBGM;
     }
 
     /// <summary>Cross-fades to the music now, or as soon as a voice is free; nothing when it is the music wanted already.</summary>
@@ -33,7 +35,7 @@ public static class BGMRequest
 
         var ticket = ++_latest;
         _waiting = bgmName;
-        RoutineRunner.StartStaticRoutine(PlayWhenFree(bgmName, fadeTime, ticket));
+        _waitingRoutine = RoutineRunner.StartStaticRoutine(PlayWhenFree(bgmName, fadeTime, ticket));
     }
 
     private static IEnumerator PlayWhenFree(string bgmName, float fadeTime, int ticket)
@@ -43,13 +45,7 @@ public static class BGMRequest
             yield return null;
         }
 
-        if (ticket != _latest)
-        {
-            yield break;
-        }
-
-        _waiting = null;
-        if (SoundManager.Instance is { IsLive: true } manager && manager.CurrentBGM != bgmName)
+        if (ticket == _latest && SoundManager.Instance is { IsLive: true } manager && manager.CurrentBGM != bgmName)
         {
             manager.PlayBGMWithFade(bgmName, fadeTime);
         }
