@@ -64,6 +64,26 @@ public sealed class StageTemplateTests : IDisposable
         Assert.Contains(first.GetComponentsInChildren<ZoomOutSensor>(includeInactive: true), s => s.getZoomOutPos() != Vector3.Zero);
     }
 
+    // Leaving any zoom-out sensor ends a locked view, so no other sensor may end while the character can be
+    // inside a locked one: that view would be dropped as soon as it began.
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void NoZoomOutSensorEndsWhereTheCharacterIsInsideALockedOne(int group, int number)
+    {
+        var player = _rig.Engine.Resources.Load<SceneObject>("Templates/Player")!;
+        var wheel = player.GetComponent<CircleCollider>()!;
+        var width = 2f * wheel.Radius * player.Transform.LossyScale.X;
+        var stage = _rig.Engine.Resources.Load<SceneObject>("Templates/Stages/" + group + "/" + number)!;
+        var spans = stage.GetComponentsInChildren<ZoomOutSensor>(includeInactive: true).Select(Span).ToList();
+
+        foreach (var locked in spans.Where(s => s.Locked))
+        {
+            Assert.All(
+                spans.Where(s => s != locked),
+                other => Assert.False(other.End > locked.Start - width && other.End < locked.End, $"{other.Name} ends at {other.End}, inside the reach of {locked.Name} ({locked.Start} to {locked.End})"));
+        }
+    }
+
     [Fact]
     public void ReleasedStoneRollsBackAndLeavesTheCourseThroughADeathZoneWhenTheCharacterGetsOutOfItsWay()
     {
@@ -94,6 +114,15 @@ public sealed class StageTemplateTests : IDisposable
         Assert.True(last.X < plate.X, "it rolled back, away from the character's way");
         Assert.Contains(stage.GetComponentsInChildren<DeathZone>(), zone => Holds(zone, last));
         Assert.Equal(PLAYERSTATE.PLAY, player.State);
+    }
+
+    private static (string Name, float Start, float End, bool Locked) Span(ZoomOutSensor sensor)
+    {
+        var box = sensor.GetComponent<BoxCollider>()!;
+        var scale = sensor.Transform.LossyScale.X;
+        var centre = sensor.Transform.Position.X + (box.Offset.X * scale);
+        var half = box.Size.X * scale / 2f;
+        return (sensor.Name, centre - half, centre + half, sensor.getZoomOutPos() != Vector3.Zero);
     }
 
     /// <summary>Whether a point lies over a death zone's lava, within reach of its trigger.</summary>

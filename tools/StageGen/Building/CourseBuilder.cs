@@ -16,8 +16,16 @@ public sealed class CourseBuilder(Stage stage)
     /// <summary>How far below the lower edge of a pit its lava lies.</summary>
     public const double PitDepth = 36.0;
 
+    /// <summary>
+    /// Room left between the end of a zoom-out sensor and the start of a locked one after it, wider than the
+    /// character (a wheel of radius 2.4): leaving any sensor ends a locked view, so the character must be out
+    /// of the one before it reaches the next.
+    /// </summary>
+    private const double LockedSensorGap = 6.0;
+
     private readonly List<Placement> _placements = [];
     private readonly List<JObject> _sensors = [];
+    private double _sensorsEnd = double.NegativeInfinity;
     private List<(double X, double Y)>? _open;
 
     public Stage Stage { get; } = stage;
@@ -99,6 +107,12 @@ public sealed class CourseBuilder(Stage stage)
     /// <summary>A zoom-out sensor over [x0, x1]: a locked view of its own when <paramref name="view"/> is given, else the far view while inside.</summary>
     public void ZoomSensor(double x0, double x1, double y, double height, (double X, double Y, double Z)? view, double time)
     {
+        if (view is not null)
+        {
+            x0 = Math.Max(x0, _sensorsEnd + LockedSensorGap);
+        }
+
+        _sensorsEnd = Math.Max(_sensorsEnd, x1);
         var (vx, vy, vz) = view ?? (0, 0, 0);
         _sensors.Add(new JObject
         {
