@@ -6,19 +6,22 @@ namespace Chairiot.Engine;
 /// </summary>
 internal sealed class HookList
 {
-    private readonly List<Component?> _items = [];
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
+    private readonly Action<Component, Exception> _reportFailure;
+    private Component?[] _items = new Component?[16];
+    private int _length;
     private int _holes;
     private int _walking;
 
-    public HookList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+    public HookList(Func<Component, int> getSlot, Action<Component, int> setSlot, Action<Component, Exception> reportFailure)
     {
         _getSlot = getSlot;
         _setSlot = setSlot;
+        _reportFailure = reportFailure;
     }
 
-    public int Count => _items.Count - _holes;
+    public int Count => _length - _holes;
 
     public void Add(Component component)
     {
@@ -27,8 +30,13 @@ internal sealed class HookList
             return;
         }
 
-        _setSlot(component, _items.Count);
-        _items.Add(component);
+        if (_length == _items.Length)
+        {
+            Array.Resize(ref _items, _length * 2);
+        }
+
+        _setSlot(component, _length);
+        _items[_length++] = component;
     }
 
     public void Remove(Component component)
@@ -44,18 +52,42 @@ internal sealed class HookList
         _holes++;
     }
 
-    /// <summary>Calls the action for every component present when the pass began and still present.</summary>
-    public void ForEach(Action<Component> action)
+    /// <summary>
+    /// Calls the hook of every component present when the pass began and still present. A hook that
+    /// throws is reported and the pass goes on with the next component, so one faulty component does not
+    /// stop the others.
+    /// </summary>
+    public void ForEach<THook>(THook hook)
+        where THook : struct, IHookCall
     {
         _walking++;
         try
         {
-            var count = _items.Count;
-            for (var i = 0; i < count; i++)
+            var count = _length;
+            var i = 0;
+            while (i < count)
             {
-                if (_items[i] is { } c)
+                // One handler for the whole pass instead of one per component: after a failure the walk
+                // resumes right after the component that threw.
+                Component? current = null;
+                try
                 {
-                    action(c);
+                    for (; i < count; i++)
+                    {
+                        // The array is read again each time, since a hook may add components and so replace it.
+                        current = _items[i];
+                        if (current is not null)
+                        {
+                            hook.Call(current);
+                        }
+                    }
+                }
+#pragma warning disable CA1031 // One faulty component must not stop the frame for every other one.
+                catch (Exception ex)
+#pragma warning restore CA1031
+                {
+                    _reportFailure(current!, ex);
+                    i++;
                 }
             }
         }
@@ -72,7 +104,7 @@ internal sealed class HookList
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        for (var read = 0; read < _length; read++)
         {
             if (_items[read] is { } c)
             {
@@ -82,7 +114,8 @@ internal sealed class HookList
             }
         }
 
-        _items.RemoveRange(write, _items.Count - write);
+        Array.Clear(_items, write, _length - write);
+        _length = write;
         _holes = 0;
     }
 }

@@ -12,31 +12,16 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly Stack<List<Component>> _componentLists = new();
     private readonly Stack<List<Transform>> _transformLists = new();
-    private readonly Action<Component> _runStep;
-    private readonly Action<Component> _runFrame;
-    private readonly Action<Component> _runStart;
-    private readonly Action<Component> _runInput;
-    private readonly Action<Component> _runFrameWhilePaused;
     private int _batchDepth;
 
     internal ObjectRegistry(EngineHost host)
     {
         _host = host;
-        FrameHooks = new HookList(c => c.FrameSlot, (c, i) => c.FrameSlot = i);
-        StepHooks = new HookList(c => c.StepSlot, (c, i) => c.StepSlot = i);
-        StartQueue = new HookList(c => c.StartSlot, (c, i) => c.StartSlot = i);
-        InputHooks = new HookList(c => c.InputSlot, (c, i) => c.InputSlot = i);
-        _runStep = c => Safely(c, static x => x.OnPhysicsStep());
-        _runFrame = c => Safely(c, static x => x.OnFrame());
-        _runStart = RunFirstFrame;
-        _runInput = c => Safely(c, static x => x.OnInput());
-        _runFrameWhilePaused = c =>
-        {
-            if (c.Hooks.RunsWhilePaused)
-            {
-                Safely(c, static x => x.OnFrame());
-            }
-        };
+        var report = host.ReportHookFailure;
+        FrameHooks = new HookList(c => c.FrameSlot, (c, i) => c.FrameSlot = i, report);
+        StepHooks = new HookList(c => c.StepSlot, (c, i) => c.StepSlot = i, report);
+        StartQueue = new HookList(c => c.StartSlot, (c, i) => c.StartSlot = i, report);
+        InputHooks = new HookList(c => c.InputSlot, (c, i) => c.InputSlot = i, report);
     }
 
     internal HookList FrameHooks { get; }
@@ -293,17 +278,27 @@ public sealed class ObjectRegistry
         MarkTree(obj);
     }
 
-    internal void RunStepHooks() => StepHooks.ForEach(_runStep);
+    internal void RunStepHooks() => StepHooks.ForEach(default(StepHook));
 
-    internal void RunFrameHooks(bool paused = false) => FrameHooks.ForEach(paused ? _runFrameWhilePaused : _runFrame);
+    internal void RunFrameHooks(bool paused = false)
+    {
+        if (paused)
+        {
+            FrameHooks.ForEach(default(PausedFrameHook));
+        }
+        else
+        {
+            FrameHooks.ForEach(default(FrameHook));
+        }
+    }
 
-    internal void RunInputHooks() => InputHooks.ForEach(_runInput);
+    internal void RunInputHooks() => InputHooks.ForEach(default(InputHook));
 
     internal void RunFirstFrameHooks()
     {
         if (StartQueue.Count > 0)
         {
-            StartQueue.ForEach(_runStart);
+            StartQueue.ForEach(new FirstFrameHook(this));
         }
     }
 
@@ -526,6 +521,38 @@ public sealed class ObjectRegistry
         {
             InputHooks.Add(component);
         }
+    }
+
+    private readonly struct StepHook : IHookCall
+    {
+        public void Call(Component component) => component.OnPhysicsStep();
+    }
+
+    private readonly struct FrameHook : IHookCall
+    {
+        public void Call(Component component) => component.OnFrame();
+    }
+
+    private readonly struct PausedFrameHook : IHookCall
+    {
+        public void Call(Component component)
+        {
+            if (component.Hooks.RunsWhilePaused)
+            {
+                component.OnFrame();
+            }
+        }
+    }
+
+    private readonly struct InputHook : IHookCall
+    {
+        public void Call(Component component) => component.OnInput();
+    }
+
+    // The first frame hook is guarded on its own, so a component whose first frame failed still joins the other lists.
+    private readonly struct FirstFrameHook(ObjectRegistry registry) : IHookCall
+    {
+        public void Call(Component component) => registry.RunFirstFrame(component);
     }
 
     /// <summary>Ends a batch of object creation.</summary>

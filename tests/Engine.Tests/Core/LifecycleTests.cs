@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Chairiot.Engine.Routines;
+using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Tests.Core;
 
@@ -221,6 +222,29 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain("lent:destroyed", _calls);
     }
 
+    [Fact]
+    public void AFailingHookIsReportedAndThePassGoesOnWhileComponentsComeAndGoDuringIt()
+    {
+        var objects = _host.Engine.Objects;
+        var a = objects.Create("a").AddComponent<Recorder>();
+        var bad = objects.Create("bad").AddComponent<Faulty>();
+        objects.Create("c").AddComponent<Recorder>().Calls = _log;
+        var d = objects.Create("d").AddComponent<Recorder>();
+        a.Calls = bad.Calls = d.Calls = _log;
+        bad.Leaving = d;
+        bad.Arriving = () => objects.Create("e").AddComponent<Recorder>().Calls = _log;
+
+        _host.Frames();
+        Assert.Equal(
+            ["a:first", "bad:first", "c:first", "d:first", "a:step", "bad:step", "c:step", "d:step", "a:frame", "bad:frame", "c:frame"],
+            _calls);
+
+        _calls.Clear();
+        _host.Frames();
+        Assert.Equal(["e:first", "a:step", "bad:step", "c:step", "e:step", "a:frame", "bad:frame", "c:frame", "e:frame"], _calls);
+        Assert.Equal(5, _host.Log.At(LogLevel.Error).Count(l => l.Message.Contains("Faulty on 'bad'", StringComparison.Ordinal)));
+    }
+
     // A plain class, so copies share it rather than getting a list of their own.
     private sealed class CallLog
     {
@@ -243,6 +267,36 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnFrame() => Calls.Calls.Add(Name + ":frame");
 
         protected internal override void OnDestroyed() => Calls.Calls.Add(Name + ":destroyed");
+    }
+
+    // Fails in every hook; in its first frame hook it first disables a component further on and adds one.
+    private sealed class Faulty : Component
+    {
+        public CallLog Calls = new();
+        public Component? Leaving;
+        public Action? Arriving;
+
+        protected internal override void OnFirstFrame() => Fail("first");
+
+        protected internal override void OnPhysicsStep() => Fail("step");
+
+        protected internal override void OnFrame()
+        {
+            if (Leaving is { } leaving)
+            {
+                leaving.Enabled = false;
+                Leaving = null;
+                Arriving?.Invoke();
+            }
+
+            Fail("frame");
+        }
+
+        private void Fail(string hook)
+        {
+            Calls.Calls.Add(Name + ":" + hook);
+            throw new InvalidOperationException(hook);
+        }
     }
 
     // Starts its routine from its first frame hook, as game code starts fades and waits.
