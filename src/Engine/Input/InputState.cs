@@ -52,6 +52,9 @@ public sealed class InputState
 
     internal bool HasPendingBatch => _handedOver < _frame.Count;
 
+    /// <summary>Whether any key is held now or was pressed this frame; with none, no key query can answer yes but a release.</summary>
+    internal bool AnyKeyDownOrPressed => _held.Count > 0 || _pressed.Count > 0;
+
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);

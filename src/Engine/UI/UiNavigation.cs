@@ -33,6 +33,7 @@ public sealed class UiNavigation
     private readonly float[] _heldFor = new float[Actions.Length];
     private readonly float[] _nextRepeat = new float[Actions.Length];
     private long _scopeArrivals;
+    private bool _repeatsAtStart;
 
     /// <summary>Which key asks for which action; scenes and options may change it.</summary>
     public Dictionary<Key, NavigationAction> KeyBindings { get; } = new()
@@ -141,17 +142,25 @@ public sealed class UiNavigation
 
         _queued.Clear();
         _held.Clear();
-        _held.UnionWith(_fedHeld);
-        foreach (var (key, action) in KeyBindings)
+        if (_fedHeld.Count > 0)
         {
-            if (input.WasKeyPressed(key) && !triggered.Contains(action))
-            {
-                triggered.Add(action);
-            }
+            _held.UnionWith(_fedHeld);
+        }
 
-            if (input.IsKeyHeld(key))
+        // Most frames have no key down at all, and then no binding can trigger or be held.
+        if (input.AnyKeyDownOrPressed)
+        {
+            foreach (var (key, action) in KeyBindings)
             {
-                _held.Add(action);
+                if (input.WasKeyPressed(key) && !triggered.Contains(action))
+                {
+                    triggered.Add(action);
+                }
+
+                if (input.IsKeyHeld(key))
+                {
+                    _held.Add(action);
+                }
             }
         }
 
@@ -256,6 +265,20 @@ public sealed class UiNavigation
 
     private void AddRepeats(List<NavigationAction> triggered, float realDeltaTime)
     {
+        // With nothing held every repeat clock is at its start, and stays there until something is.
+        if (_held.Count == 0)
+        {
+            if (!_repeatsAtStart)
+            {
+                Array.Clear(_heldFor);
+                Array.Fill(_nextRepeat, RepeatDelay);
+                _repeatsAtStart = true;
+            }
+
+            return;
+        }
+
+        _repeatsAtStart = false;
         for (var i = 0; i < Actions.Length; i++)
         {
             var action = Actions[i];

@@ -26,7 +26,9 @@ public sealed class UiSystem
     private long _arrivals;
     private bool _layoutChanged = true;
     private int _builtStructure;
-    private CanvasFit _builtFit;
+    private CanvasFit _fit = CanvasFit.For(0, 0);
+    private (int Width, int Height) _fitScreen;
+    private (int Width, int Height) _builtScreen = (-1, -1);
     private bool _hoverKnown;
     private Vector2 _hoverPosition;
     private bool _hoverHidden;
@@ -44,7 +46,21 @@ public sealed class UiSystem
     public UiNavigation Navigation { get; } = new();
 
     /// <summary>How the design area fits the current screen.</summary>
-    public CanvasFit Fit => CanvasFit.For(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
+    public CanvasFit Fit
+    {
+        get
+        {
+            // Worked out again only when the screen size changes, since it is asked for many times a frame.
+            var screen = (Host.Device.ScreenWidth, Host.Device.ScreenHeight);
+            if (screen != _fitScreen)
+            {
+                _fit = CanvasFit.For(screen.ScreenWidth, screen.ScreenHeight);
+                _fitScreen = screen;
+            }
+
+            return _fit;
+        }
+    }
 
     /// <summary>The topmost object under the pointer that takes it, as of this frame; none for a touch screen without a finger down.</summary>
     public SceneObject? HoveredObject { get; private set; }
@@ -228,7 +244,7 @@ public sealed class UiSystem
     {
         var fit = Fit;
         var structure = Host.Objects.StructureVersion;
-        if (!_layoutChanged && structure == _builtStructure && fit == _builtFit)
+        if (!_layoutChanged && structure == _builtStructure && _fitScreen == _builtScreen)
         {
             return false;
         }
@@ -241,7 +257,7 @@ public sealed class UiSystem
         // Layouts place their children while the tree is built; those moves are part of this layout.
         _layoutChanged = false;
         _builtStructure = Host.Objects.StructureVersion;
-        _builtFit = fit;
+        _builtScreen = _fitScreen;
         return true;
     }
 
