@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 
 namespace Chairiot.Engine.Routines;
@@ -78,11 +79,17 @@ public sealed class RoutineScheduler
     /// <summary>Advances every running routine once; one started during this frame (in a hook or in this pass) already took its step.</summary>
     internal void StepAll()
     {
-        _pass.Clear();
-        _pass.AddRange(_running);
-        var frame = _host.Time.FrameCount;
-        foreach (var routine in _pass)
+        if (_running.Count == 0)
         {
+            return;
+        }
+
+        _pass.Clear();
+        _pass.AddRange(CollectionsMarshal.AsSpan(_running));
+        var frame = _host.Time.FrameCount;
+        for (var i = 0; i < _pass.Count; i++)
+        {
+            var routine = _pass[i];
             if (routine.IsRunning && routine.StartedInFrame != frame)
             {
                 Step(routine);
