@@ -21,8 +21,12 @@ public sealed class RaceProgress : Component
     public Text? medalLine;
 
     private readonly List<ReplayEvent> _events = [];
-    // Room for three minutes of path up front, so the race does not grow the list as it runs.
-    private readonly List<float> _path = new(3 * 180 * 50 / GhostRun.SampleSteps);
+    // Room for three minutes of path up front, so the race does not grow the lists as it runs.
+    private readonly List<Vector2> _path = new(180 * 50 / GhostRun.SampleSteps);
+
+    // The picture's turn at each point of the path, made into a heading only if the run is kept: most runs
+    // are not, and the angles would cost more than the rest of the step's bookkeeping.
+    private readonly List<Quaternion> _turns = new(180 * 50 / GhostRun.SampleSteps);
     private StageProgress? _stage;
     private ProgressSettings? _settings;
     private int _previousBest;
@@ -78,9 +82,10 @@ public sealed class RaceProgress : Component
         if ((_step - 1) % GhostRun.SampleSteps == 0 && Player.Instance is { } player)
         {
             var position = player.Transform.Position;
-            _path.Add(position.X);
-            _path.Add(position.Y);
-            _path.Add(player.riderSprite?.Transform.Parent?.EulerAngles.Z ?? 0f);
+            _path.Add(new Vector2(position.X, position.Y));
+
+            // Without a picture the heading reads 0, as the identity's angles do.
+            _turns.Add(player.riderSprite?.Transform.Parent?.Rotation ?? Quaternion.Identity);
         }
     }
 
@@ -164,7 +169,7 @@ public sealed class RaceProgress : Component
         if (_stage.BestHundredths == 0 || time < _stage.BestHundredths)
         {
             _stage.BestHundredths = time;
-            _stage.Ghost = new GhostRun { Hundredths = time, Events = [.. _events], Path = [.. _path] };
+            _stage.Ghost = new GhostRun { Hundredths = time, Events = [.. _events], Path = KeptPath() };
         }
 
         _bestText = BestLine(time, _previousBest);
@@ -221,6 +226,20 @@ public sealed class RaceProgress : Component
         var start = root.getStartPos().X;
         var length = goal.Transform.Position.X - start;
         return length > 0f ? Math.Clamp((at.X - start) / length, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The path as the ghost keeps it: x, y and the heading in degrees of each point.</summary>
+    private List<float> KeptPath()
+    {
+        var path = new List<float>(3 * _path.Count);
+        for (var i = 0; i < _path.Count; i++)
+        {
+            path.Add(_path[i].X);
+            path.Add(_path[i].Y);
+            path.Add(EulerMath.ToEuler(_turns[i]).Z);
+        }
+
+        return path;
     }
 
     private void SaveIfChanged()
