@@ -382,7 +382,14 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, built at once: the rotation's rows scaled, the position as the
+        // last row. Adding zero turns a negative zero into a positive one, as multiplying the three matrices
+        // does, so the matrix is the same to the bit.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.X = (local.X * _localScale.X) + Vector4.Zero;
+        local.Y = (local.Y * _localScale.Y) + Vector4.Zero;
+        local.Z = (local.Z * _localScale.Z) + Vector4.Zero;
+        local.W = new Vector4(_localPosition, 1f) + Vector4.Zero;
         if (Parent is null)
         {
             _world = local;

@@ -36,17 +36,18 @@ public sealed class Camera : Component
     /// <summary>Render layers (bit per layer) that this camera draws.</summary>
     public int cullingMask = -1;
 
-    // The last mapping made and what it was made from: several callers ask for it each frame, and inverting
-    // the placement is most of the work.
-    private (int Width, int Height, Rect Viewport, bool Orthographic, float FieldOfView, float OrthographicSize, float Near, float Far, Matrix4x4 Placement) _viewMadeFrom;
+    // The last mapping made, and what it was made from: several callers ask for it each frame.
     private CameraView _view;
     private bool _hasView;
+    private int _viewPlacement;
+    private (int Width, int Height, Rect Viewport, bool Orthographic, float FieldOfView, float OrthographicSize, float Near, float Far) _viewProjection;
 
-    // Where the camera looks from, kept for the frame and placement it was found for: finding it walks up to
-    // an interpolated body and turns its correction into a matrix, the larger part of asking for the view.
+    // Where the camera looks from, kept for the frame and placement it was found for, and a count that rises
+    // only when it is found to differ from before, so that a camera standing still keeps its mapping.
     private Matrix4x4 _placement;
     private long _placementFrame = -1;
     private int _placementVersion;
+    private int _placementChanges;
 
     /// <summary>The renderers this camera drew last frame, in drawing order; the next frame starts its sort from it.</summary>
     internal List<WorldRenderer> DrawOrder { get; } = [];
@@ -74,11 +75,12 @@ public sealed class Camera : Component
     {
         // A camera carried by something drawn between physics steps looks from where that is drawn.
         var placement = Placement();
-        var from = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip, placement);
-        if (!_hasView || !from.Equals(_viewMadeFrom))
+        var projection = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip);
+        if (!_hasView || _placementChanges != _viewPlacement || projection != _viewProjection)
         {
             _view = MakeView(screenWidth, screenHeight, placement);
-            _viewMadeFrom = from;
+            _viewPlacement = _placementChanges;
+            _viewProjection = projection;
             _hasView = true;
         }
 
@@ -108,7 +110,15 @@ public sealed class Camera : Component
         var version = Transform.WorldVersion;
         if (frame != _placementFrame || version != _placementVersion)
         {
-            _placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(RenderPose.WorldMatrix(Transform).Translation);
+            // Turned as the transform, unscaled, at the drawn position.
+            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
+            placement.Translation = RenderPose.DrawnPosition(Transform);
+            if (placement != _placement)
+            {
+                _placement = placement;
+                _placementChanges++;
+            }
+
             _placementFrame = frame;
             _placementVersion = version;
         }

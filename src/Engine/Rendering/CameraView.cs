@@ -26,10 +26,20 @@ public readonly struct CameraView
         Near = near;
         Far = far;
         _viewToWorld = viewToWorld;
-        _worldToView = Matrix4x4.Invert(viewToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         _axisAligned = viewToWorld.M11 == 1f && viewToWorld.M22 == 1f && viewToWorld.M33 == 1f
             && viewToWorld.M12 == 0f && viewToWorld.M13 == 0f && viewToWorld.M21 == 0f
             && viewToWorld.M23 == 0f && viewToWorld.M31 == 0f && viewToWorld.M32 == 0f;
+        if (_axisAligned && viewToWorld.M14 == 0f && viewToWorld.M24 == 0f && viewToWorld.M34 == 0f && viewToWorld.M44 == 1f)
+        {
+            // A camera that is not turned is undone by moving back: the general inverse gives the same values, at most
+            // with another sign on a zero.
+            _worldToView = Matrix4x4.CreateTranslation(-viewToWorld.Translation);
+        }
+        else
+        {
+            _worldToView = Matrix4x4.Invert(viewToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        }
+
         if (_axisAligned)
         {
             _edgesNear = EdgesAt(near);

@@ -1,39 +1,43 @@
-using System.Numerics;
-
 namespace Chairiot.Engine.Rendering;
 
 /// <summary>
-/// While the world's picture is composed nothing moves, so the renderers under one interpolated body (the
-/// backdrop strips under the race camera) share the body's correction instead of each working it out.
+/// The corrections of the interpolated bodies, each worked out once however many renderers, cameras and
+/// effects hang below it. One holds for the frame it was made in while the body's world placement stays
+/// as it is, since a pose changes only from frame to frame or along with its body.
 /// </summary>
 internal sealed class PoseCorrections
 {
-    private Transform? _body;
-    private Matrix4x4 _correction;
+    // A scene has a body or two with a pose; a list looked through is quicker than a table for so few.
+    private readonly List<(Transform Body, IInterpolatedPose Pose, int Version, PoseCorrection Correction)> _made = [];
+    private long _frame = -1;
 
-    /// <summary>True from the start to the end of composing a picture; outside it every correction is worked out afresh.</summary>
-    public bool IsOpen { get; private set; }
-
-    public void Open()
+    public PoseCorrection For(Transform body, IInterpolatedPose pose)
     {
-        IsOpen = true;
-        _body = null;
-    }
-
-    public void Close()
-    {
-        IsOpen = false;
-        _body = null;
-    }
-
-    public Matrix4x4 For(Transform body, IInterpolatedPose pose)
-    {
-        if (!ReferenceEquals(body, _body))
+        var frame = body.SceneObject.Host.Time.FrameCount;
+        if (frame != _frame)
         {
-            _correction = RenderPose.Correction(body, pose);
-            _body = body;
+            _made.Clear();
+            _frame = frame;
         }
 
-        return _correction;
+        var version = body.WorldVersion;
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var made = _made[i];
+            if (ReferenceEquals(made.Body, body) && ReferenceEquals(made.Pose, pose))
+            {
+                if (made.Version == version)
+                {
+                    return made.Correction;
+                }
+
+                _made.RemoveAt(i);
+                break;
+            }
+        }
+
+        var correction = PoseCorrection.Of(body, pose);
+        _made.Add((body, pose, version, correction));
+        return correction;
     }
 }

@@ -5,15 +5,23 @@ namespace Chairiot.Engine.Rendering;
 /// <summary>Where a transform is drawn this frame: its world placement, moved along with the nearest interpolated body above it.</summary>
 public static class RenderPose
 {
-    private const float Rad = MathF.PI / 180f;
-
     /// <summary>The local-to-world matrix to draw with.</summary>
-    public static Matrix4x4 WorldMatrix(Transform transform) => WorldMatrix(transform, null);
-
-    /// <summary>The local-to-world matrix to draw with, taking a body's correction from <paramref name="shared"/> while it is open.</summary>
-    internal static Matrix4x4 WorldMatrix(Transform transform, PoseCorrections? shared)
+    public static Matrix4x4 WorldMatrix(Transform transform)
     {
         var world = transform.LocalToWorldMatrix;
+        return TryCorrection(transform, out var correction) ? correction.Apply(world) : world;
+    }
+
+    /// <summary>Where the transform's origin is drawn.</summary>
+    internal static Vector3 DrawnPosition(Transform transform)
+    {
+        var position = transform.Position;
+        return TryCorrection(transform, out var correction) ? correction.Apply(position) : position;
+    }
+
+    /// <summary>The correction of the nearest active interpolated body at or above the transform, if there is one.</summary>
+    private static bool TryCorrection(Transform transform, out PoseCorrection correction)
+    {
         for (var t = transform; t is not null; t = t.Parent)
         {
             // Indexed, because enumerating the read-only list would allocate for every renderer every frame.
@@ -22,19 +30,13 @@ public static class RenderPose
             {
                 if (components[i] is IInterpolatedPose pose && components[i].IsActiveAndEnabled)
                 {
-                    return world * (shared is { IsOpen: true } ? shared.For(t, pose) : Correction(t, pose));
+                    correction = t.SceneObject.Host.Drawing.World.Poses.For(t, pose);
+                    return true;
                 }
             }
         }
 
-        return world;
-    }
-
-    /// <summary>Carries anything attached to the body from where the body is to where it is drawn.</summary>
-    internal static Matrix4x4 Correction(Transform body, IInterpolatedPose pose)
-    {
-        var current = body.Position;
-        var turn = (pose.InterpolatedRotationDegrees - body.EulerAngles.Z) * Rad;
-        return Matrix4x4.CreateTranslation(-current) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(pose.InterpolatedPosition);
+        correction = default;
+        return false;
     }
 }

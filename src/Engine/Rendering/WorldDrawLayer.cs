@@ -29,21 +29,10 @@ public sealed class WorldDrawLayer : IDrawLayer
     /// <summary>The active cameras, in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>Corrections of interpolated bodies, shared by the renderers under them while a picture is composed.</summary>
+    /// <summary>Corrections of interpolated bodies, shared by everything drawn under them.</summary>
     internal PoseCorrections Poses { get; } = new();
 
-    public void Draw(EngineHost host, DrawList list)
-    {
-        Poses.Open();
-        try
-        {
-            Compose(host, list);
-        }
-        finally
-        {
-            Poses.Close();
-        }
-    }
+    public void Draw(EngineHost host, DrawList list) => Compose(host, list);
 
     /// <summary>Whether some active camera would draw the renderer now.</summary>
     public bool IsSeenByAnyCamera(WorldRenderer renderer)

@@ -63,7 +63,7 @@ public abstract class WorldRenderer : Component
             var version = Transform.WorldVersion;
             if (frame != _matrixFrame || version != _matrixVersion)
             {
-                _matrix = RenderPose.WorldMatrix(Transform, Host.Drawing.World.Poses);
+                _matrix = RenderPose.WorldMatrix(Transform);
                 _matrixFrame = frame;
                 _matrixVersion = version;
             }
