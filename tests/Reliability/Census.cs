@@ -8,6 +8,9 @@ public sealed record Census(long ManagedBytes, int Objects, int Bodies, int Rout
     public static Census Take(EngineHost engine, bool collect)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // A file still being written holds a copy of what it writes; the count is of what the game keeps.
+        engine.Writes.Flush(BackgroundWrites.CloseWait);
         var scenes = engine.Scenes.LoadedScenes.Append(engine.Scenes.KeptAcrossLoads);
         var objects = scenes.SelectMany(s => s.RootObjects).Where(o => !o.IsDestroyed).Sum(o => Count(o.Transform));
         var managed = collect ? MeasuredManagedBytes() : GC.GetTotalMemory(false);

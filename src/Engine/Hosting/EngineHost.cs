@@ -65,6 +65,9 @@ public sealed class EngineHost : IDisposable
 
     public AudioMixer Audio { get; }
 
+    /// <summary>Files written away from the frame; finished before the host closes.</summary>
+    public BackgroundWrites Writes { get; } = new();
+
     /// <summary>The advertising SDK; none until the program or a test wires one.</summary>
     public IAdvertisingSdk? Ads { get; set; }
 
@@ -136,6 +139,12 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Before the log closes, so a write that fails at the end is still reported.
+        if (!Writes.Close())
+        {
+            Log.LogWarning("Files were still being written when the game closed; the last of them may be missing");
+        }
+
         if (_ownsLoggerFactory)
         {
             _loggerFactory.Dispose();

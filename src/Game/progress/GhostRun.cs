@@ -28,4 +28,12 @@ public sealed class GhostRun
         clearTime = RaceClock.Format(Hundredths),
         events = [.. Events],
     };
+
+    /// <summary>A copy that shares nothing that can change with this one.</summary>
+    public GhostRun Copy() => new()
+    {
+        Hundredths = Hundredths,
+        Events = Events.ConvertAll(e => new ReplayEvent { step = e.step, down = e.down }),
+        Path = [.. Path],
+    };
 }

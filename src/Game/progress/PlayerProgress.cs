@@ -20,4 +20,16 @@ public sealed class PlayerProgress
 
         return stage;
     }
+
+    /// <summary>A copy that shares nothing that can change with this one, for writing it out while play goes on.</summary>
+    public PlayerProgress Copy()
+    {
+        var stages = new SortedDictionary<int, StageProgress>();
+        foreach (var (id, stage) in Stages)
+        {
+            stages[id] = stage.Copy();
+        }
+
+        return new PlayerProgress { Version = Version, Settings = Settings.Copy(), Stages = stages };
+    }
 }

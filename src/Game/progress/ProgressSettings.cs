@@ -25,4 +25,7 @@ public sealed class ProgressSettings
     /// <summary>The game speed as a time scale, held to the offered range.</summary>
     [JsonIgnore]
     public float GameSpeed => Math.Clamp(GameSpeedPercent, SlowestGameSpeed, 100) / 100f;
+
+    /// <summary>A copy of these choices.</summary>
+    public ProgressSettings Copy() => (ProgressSettings)MemberwiseClone();
 }

@@ -26,13 +26,15 @@ public sealed class ProgressStore
     private static ProgressStore? _instance;
 
     private readonly ILogger _log;
+    private readonly BackgroundWrites? _writes;
 
     static ProgressStore() => GameHost.Attached += () => _instance = null;
 
-    private ProgressStore(string path, ILogger log, PlayerProgress progress)
+    private ProgressStore(string path, ILogger log, PlayerProgress progress, BackgroundWrites? writes)
     {
         FilePath = path;
         _log = log;
+        _writes = writes;
         Progress = progress;
     }
 
@@ -44,15 +46,23 @@ public sealed class ProgressStore
 
     public PlayerProgress Progress { get; }
 
-    /// <summary>Reads the progress file in <paramref name="folder"/>, or starts afresh when it is missing or cannot be read.</summary>
-    public static ProgressStore Open(string folder, ILogger log)
+    /// <summary>
+    /// Reads the progress file in <paramref name="folder"/>, or starts afresh when it is missing or cannot be
+    /// read. Saves go through <paramref name="writes"/> when given, and are otherwise written at once.
+    /// </summary>
+    public static ProgressStore Open(string folder, ILogger log, BackgroundWrites? writes = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(folder, FileName);
-        return new ProgressStore(path, log, Read(path, log));
+        return new ProgressStore(path, log, Read(path, log), writes);
     }
 
-    /// <summary>Writes the progress file; a failure is logged and the progress in memory is kept for the next try.</summary>
+    /// <summary>
+    /// Writes the progress as it is now. In a running game the file is written away from the frame, since a
+    /// player's file with every stage's ghost takes milliseconds to turn into text; a failure is logged, and
+    /// the progress in memory is kept, whole, for the next save. False when there is no file to write to, or
+    /// when a write made at once failed.
+    /// </summary>
     public bool Save()
     {
         if (FilePath.Length == 0)
@@ -60,17 +70,30 @@ public sealed class ProgressStore
             return false;
         }
 
-        try
+        if (_writes is null)
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Progress, Json));
-            return true;
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, Serialize(Progress));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportFailure(e);
+                return false;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.LogWarning("{File} could not be written ({Reason}); progress is kept for this run only until a later save succeeds", FileName, e.Message);
-            return false;
-        }
+
+        // The copy is what gets written, so play may go on changing the progress meanwhile.
+        var snapshot = Progress.Copy();
+        _writes.Write(FilePath, () => Serialize(snapshot), ReportFailure);
+        return true;
     }
+
+    private static byte[] Serialize(PlayerProgress progress) => JsonSerializer.SerializeToUtf8Bytes(progress, Json);
+
+    private void ReportFailure(Exception e) =>
+        _log.LogWarning("{File} could not be written ({Reason}); progress is kept for this run only until a later save succeeds", FileName, e.Message);
 
     private static ProgressStore OpenForCurrentHost()
     {
@@ -78,12 +101,12 @@ public sealed class ProgressStore
         var log = host.CreateLogger("Progress");
         try
         {
-            return Open(host.Device.PersistentDataPath, log);
+            return Open(host.Device.PersistentDataPath, log, host.Writes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.LogWarning("The data folder could not be opened ({Reason}); attempts, medals and ghosts last for this run only", e.Message);
-            return new ProgressStore("", log, new PlayerProgress());
+            return new ProgressStore("", log, new PlayerProgress(), null);
         }
     }
 

@@ -55,4 +55,15 @@ public sealed class StageProgress
 
         return most;
     }
+
+    /// <summary>A copy that shares nothing that can change with this one.</summary>
+    public StageProgress Copy() => new()
+    {
+        Attempts = Attempts,
+        Clears = Clears,
+        BestHundredths = BestHundredths,
+        BestMedal = BestMedal,
+        Ghost = Ghost?.Copy(),
+        Deaths = Deaths.ConvertAll(d => new DeathPlace { X = d.X, Y = d.Y, Course = d.Course }),
+    };
 }

@@ -95,6 +95,85 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.True(host.Log.Contains("could not be opened"));
     }
 
+    [Fact]
+    public void AGameSaveWritesTheProgressAsItWasWhenSavedWhilePlayGoesOn()
+    {
+        using var writes = new BackgroundWrites();
+        using var held = new ManualResetEventSlim();
+        writes.Write(Path.Combine(_folder, "held"), () =>
+        {
+            held.Wait(TimeSpan.FromSeconds(10));
+            return [];
+        }, _ => { });
+        var store = ProgressStore.Open(_folder, _log.CreateLogger("Progress"), writes);
+        var stage = store.Progress.For(2);
+        stage.Attempts = 1;
+        stage.Ghost = new GhostRun { Hundredths = 900, Events = [new() { step = 3, down = true }], Path = [1, 2, 3] };
+        stage.AddDeath(new DeathPlace { X = 1, Y = 2, Course = 0.25f });
+
+        Assert.True(store.Save());
+        stage.Attempts = 2;
+        stage.Ghost.Path.Add(4);
+        stage.Ghost.Events[0].step = 99;
+        stage.Deaths[0].Course = 0.75f;
+        store.Progress.Settings.Ghost = false;
+        held.Set();
+        Assert.True(writes.Flush(TimeSpan.FromSeconds(10)));
+
+        var written = Open().Progress;
+        var kept = written.For(2);
+        Assert.Equal(1, kept.Attempts);
+        Assert.Equal([1f, 2f, 3f], kept.Ghost!.Path);
+        Assert.Equal(3, kept.Ghost.Events[0].step);
+        Assert.Equal(0.25f, kept.Deaths[0].Course);
+        Assert.True(written.Settings.Ghost);
+    }
+
+    [Fact]
+    public void ACopyOfTheProgressHoldsEveryValue()
+    {
+        var progress = new PlayerProgress
+        {
+            Version = 7,
+            Settings = new ProgressSettings { Ghost = false, ShippedGhost = true, GameSpeedPercent = 80, JumpBuffer = true },
+        };
+        var stage = progress.For(4);
+        (stage.Attempts, stage.Clears, stage.BestHundredths, stage.BestMedal) = (9, 3, 4567, Medal.Bronze);
+        stage.Ghost = new GhostRun { Hundredths = 4567, Events = [new() { step = 5, down = true }], Path = [7, 8, 9] };
+        stage.AddDeath(new DeathPlace { X = 1, Y = 2, Course = 0.5f });
+
+        // Every value of the fixture differs from a fresh object's, so a value added later and left out of the
+        // copy shows here instead of going missing from players' files.
+        foreach (var (filled, fresh) in new (object, object)[] { (progress, new PlayerProgress()), (progress.Settings, new ProgressSettings()), (stage, new StageProgress()), (stage.Ghost, new GhostRun()) })
+        {
+            foreach (var property in filled.GetType().GetProperties().Where(p => p.CanWrite))
+            {
+                Assert.False(Equals(property.GetValue(filled), property.GetValue(fresh)) && property.PropertyType.IsValueType, $"{filled.GetType().Name}.{property.Name} is not filled in the fixture");
+            }
+        }
+
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(progress, options), System.Text.Json.JsonSerializer.Serialize(progress.Copy(), options));
+    }
+
+    [Fact]
+    public void AFailedGameSaveIsReportedAndTheNextSaveWritesEverything()
+    {
+        using var writes = new BackgroundWrites();
+        var store = ProgressStore.Open(_folder, _log.CreateLogger("Progress"), writes);
+        store.Progress.For(1).Attempts = 1;
+        Directory.Delete(_folder, recursive: true);
+        Assert.True(store.Save());
+        Assert.True(writes.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Contains(_log.At(LogLevel.Warning), l => l.Message.Contains("could not be written", StringComparison.Ordinal));
+
+        Directory.CreateDirectory(_folder);
+        store.Progress.For(1).Attempts = 2;
+        Assert.True(store.Save());
+        Assert.True(writes.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, Open().Progress.For(1).Attempts);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private ProgressStore Open() => ProgressStore.Open(_folder, _log.CreateLogger("Progress"));

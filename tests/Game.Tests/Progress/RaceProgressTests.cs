@@ -61,6 +61,7 @@ public sealed class RaceProgressTests : IDisposable
         host.Frames();
 
         Assert.Equal("Assists on: best time kept, no medal", ShowResult(host).MedalLine);
+        Assert.True(host.Engine.Writes.Flush(BackgroundWrites.CloseWait));
         var kept = ProgressOnDisk().For(shipped.stageId);
         Assert.Equal(Medal.None, kept.BestMedal);
         Assert.True(kept.BestHundredths > 0);
@@ -76,6 +77,7 @@ public sealed class RaceProgressTests : IDisposable
         rig.Host.Frames(2);
         rig.Engine.Scenes.LoadScene("GameScene");
         rig.Host.Frames(2);
+        Assert.True(rig.Engine.Writes.Flush(BackgroundWrites.CloseWait));
 
         var death = Assert.Single(ProgressStore.Open(rig.DataPath, NullLogger.Instance).Progress.For(1).Deaths);
         Assert.Equal(at.X, death.X, 0.5f);

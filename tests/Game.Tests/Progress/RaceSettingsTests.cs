@@ -1,3 +1,4 @@
+using Chairiot.Engine;
 using Chairiot.Game.Tests.Menus;
 using common.Progress;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -18,6 +19,7 @@ public sealed class RaceSettingsTests
         panel.jumpBufferToggle!.IsOn = true;
         panel.onClickGameSpeed();
         panel.onClickGameSpeed();
+        Assert.True(rig.Engine.Writes.Flush(BackgroundWrites.CloseWait));
 
         var kept = ProgressStore.Open(rig.DataPath, NullLogger.Instance).Progress.Settings;
         Assert.False(kept.Ghost);
