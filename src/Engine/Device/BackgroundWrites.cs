@@ -1,9 +1,10 @@
 namespace Chairiot.Engine;
 
 /// <summary>
-/// Writes files away from the frame: each write's bytes are made and written on a thread of its own (one,
-/// so what its writes keep for reuse is kept once), one write at a time in the order asked, each through <see cref="AtomicFile"/>. A write asked while an older one of
-/// the same file still waits its turn takes that one's place, since only the newest content matters.
+/// Writes files away from the frame: each write's bytes are made and written on the program's one file
+/// writing thread (<see cref="FileWriteThread"/>), one write at a time in the order asked, each through
+/// <see cref="AtomicFile"/>. A write asked while an older one of the same file still waits its turn takes
+/// that one's place, since only the newest content matters.
 /// <see cref="Flush"/> waits for every write asked so far; the host flushes when it closes, and once closed
 /// a write is made at once on the caller's thread.
 /// </summary>
@@ -14,7 +15,6 @@ public sealed class BackgroundWrites : IDisposable
 
     private readonly object _sync = new();
     private readonly List<PendingWrite> _waiting = [];
-    private Thread? _worker;
     private bool _working;
     private bool _closed;
 
@@ -43,16 +43,10 @@ public sealed class BackgroundWrites : IDisposable
                     _waiting.Add(write);
                 }
 
-                _working = true;
-                if (_worker is null)
+                if (!_working)
                 {
-                    // In the background, so a disk that never answers cannot keep the program from ending.
-                    _worker = new Thread(Work) { IsBackground = true, Name = "File writes" };
-                    _worker.Start();
-                }
-                else
-                {
-                    Monitor.PulseAll(_sync);
+                    _working = true;
+                    FileWriteThread.Queue(Drain);
                 }
 
                 return;
@@ -87,7 +81,6 @@ public sealed class BackgroundWrites : IDisposable
         lock (_sync)
         {
             _closed = true;
-            Monitor.PulseAll(_sync);
         }
 
         return Flush(CloseWait);
@@ -109,24 +102,18 @@ public sealed class BackgroundWrites : IDisposable
         }
     }
 
-    // Sleeps while there is nothing to write, and ends once the writes are closed and done.
-    private void Work()
+    private void Drain()
     {
         while (true)
         {
             PendingWrite next;
             lock (_sync)
             {
-                while (_waiting.Count == 0)
+                if (_waiting.Count == 0)
                 {
                     _working = false;
                     Monitor.PulseAll(_sync);
-                    if (_closed)
-                    {
-                        return;
-                    }
-
-                    Monitor.Wait(_sync);
+                    return;
                 }
 
                 next = _waiting[0];
