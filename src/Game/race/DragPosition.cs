@@ -11,8 +11,8 @@ namespace GameScene;
 /// <summary>
 /// The race's touch surface: a press during the race asks for a jump and the finger's state keeps a held
 /// jump light; after the race a tap shows the result and the next one leaves for the title. The space
-/// bar and the up arrow press and release it too; after the race, while keys or a pad highlight a button,
-/// their presses are that button's.
+/// bar and the up arrow press and release it too; after the race the up arrow is only a move of the
+/// highlight, and while keys or a pad highlight a button, their presses are that button's.
 /// </summary>
 public sealed class DragPosition : Component
 {
@@ -59,10 +59,12 @@ public sealed class DragPosition : Component
 
             if (e.Down)
             {
-                // Behind the pause panel a press belongs to the panel, and after the race one made while a
-                // button there is highlighted (a pad's d-pad moved to Retry) belongs to that button; a
-                // release still lets go of the finger.
-                if (Time.Paused || (Main.Instance is { gameMode: GAMEMODE.CLEAR or GAMEMODE.GAMEOVER } && Host.Ui.Navigation is { ShowsFocus: true, ActiveScope: not null }))
+                // Behind the pause panel a press belongs to the panel. After the race the up arrow only moves
+                // the highlight, as the other arrows do, and a press made while a button there is highlighted
+                // (an arrow or the d-pad moved to Retry) belongs to that button. A release still lets go of
+                // the finger.
+                var afterRace = Main.Instance is { gameMode: GAMEMODE.CLEAR or GAMEMODE.GAMEOVER };
+                if (Time.Paused || (afterRace && (e.Key == Key.Up || Host.Ui.Navigation is { ShowsFocus: true, ActiveScope: not null })))
                 {
                     continue;
                 }

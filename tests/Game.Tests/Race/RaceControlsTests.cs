@@ -226,6 +226,30 @@ public sealed class RaceControlsTests : IDisposable
         Assert.Equal(["##changeScene:" + scene], _rig.Host.Log.Lines.Select(l => l.Message).Where(m => m.Contains("##changeScene:", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(GAMEMODE.GAMEOVER, "Up Enter", "GameScene")]
+    [InlineData(GAMEMODE.GAMEOVER, "Down Space", "GameScene")]
+    [InlineData(GAMEMODE.GAMEOVER, "Space", "TitleScene")]
+    [InlineData(GAMEMODE.CLEAR, "Up Space", "GameScene")]
+    [InlineData(GAMEMODE.CLEAR, "Space", "TitleScene")]
+    public void AfterTheRaceTheArrowsOnlyMoveTheHighlightToRetryAndSpaceTaps(GAMEMODE mode, string presses, string scene)
+    {
+        _rig.RunToLanding();
+        _rig.Main.setGameMode(mode);
+        if (mode == GAMEMODE.CLEAR)
+        {
+            PressKey(Key.Space);
+            Assert.Equal(eCLEARSTATE.RESULT, _rig.Main.clearState);
+        }
+
+        foreach (var press in presses.Split(' '))
+        {
+            PressKey(Enum.Parse<Key>(press));
+        }
+
+        Assert.Equal(["##changeScene:" + scene], _rig.Host.Log.Lines.Select(l => l.Message).Where(m => m.Contains("##changeScene:", StringComparison.Ordinal)));
+    }
+
     private void Pad(GamepadInput pads, GamepadState state)
     {
         pads.Update(0, state);
