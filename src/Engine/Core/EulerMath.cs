@@ -10,6 +10,14 @@ public static class EulerMath
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
+        if (degrees.X == 0f && degrees.Y == 0f)
+        {
+            // A turn about z alone, as most are in a side view, is built at once. Adding zero turns a negative
+            // zero into a positive one, as the product below does, so the result is the same to the bit.
+            var (sin, cos) = MathF.SinCos(degrees.Z * Rad * 0.5f);
+            return Quaternion.Normalize(new Quaternion(0f, 0f, sin + 0f, cos));
+        }
+
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Rad);
@@ -24,7 +32,14 @@ public static class EulerMath
         q = Quaternion.Normalize(q);
         var sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
         float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        if (q.X == 0f && q.Y == 0f)
+        {
+            // A turn about z alone: the arcsine and arctangent below would give back their signed zeros.
+            x = sinX;
+            y = 2f * ((q.W * q.Y) + (q.X * q.Z));
+            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        }
+        else if (MathF.Abs(sinX) >= 0.99999f)
         {
             x = MathF.CopySign(MathF.PI / 2f, sinX);
             y = 2f * MathF.Atan2(q.Y, q.W);

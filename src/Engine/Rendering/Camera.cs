@@ -36,7 +36,9 @@ public sealed class Camera : Component
     /// <summary>Render layers (bit per layer) that this camera draws.</summary>
     public int cullingMask = -1;
 
-    // The last mapping made, and what it was made from: several callers ask for it each frame.
+    // The last mapping made, and what it was made from: several callers ask for it each frame. The
+    // projection alone, looking from the origin, is kept apart, since it changes far less often.
+    private CameraView _projected;
     private CameraView _view;
     private bool _hasView;
     private int _viewPlacement;
@@ -76,18 +78,24 @@ public sealed class Camera : Component
         // A camera carried by something drawn between physics steps looks from where that is drawn.
         var placement = Placement();
         var projection = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip);
-        if (!_hasView || _placementChanges != _viewPlacement || projection != _viewProjection)
+        var projectionChanged = !_hasView || projection != _viewProjection;
+        if (projectionChanged)
         {
-            _view = MakeView(screenWidth, screenHeight, placement);
-            _viewPlacement = _placementChanges;
+            _projected = Project(screenWidth, screenHeight);
             _viewProjection = projection;
+        }
+
+        if (projectionChanged || _placementChanges != _viewPlacement)
+        {
+            _view = _projected.PlacedAt(placement);
+            _viewPlacement = _placementChanges;
             _hasView = true;
         }
 
         return _view;
     }
 
-    private CameraView MakeView(int screenWidth, int screenHeight, Matrix4x4 placement)
+    private CameraView Project(int screenWidth, int screenHeight)
     {
         var unit = new Rect(0f, 0f, 1f, 1f);
         var v = viewportRect.Intersect(unit);
@@ -97,7 +105,7 @@ public sealed class Camera : Component
             : MathF.Tan(Math.Clamp(fieldOfView, 0.1f, 179f) * 0.5f * MathF.PI / 180f);
         var near = MathF.Max(nearClip, 1e-4f);
         var far = MathF.Max(farClip, near);
-        return new CameraView(pixels, orthographic, halfHeight, near, far, placement);
+        return new CameraView(pixels, orthographic, halfHeight, near, far);
     }
 
     protected internal override void OnEnabled() => Host.Drawing.World.Add(this);

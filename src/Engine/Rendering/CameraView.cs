@@ -18,32 +18,46 @@ public readonly struct CameraView
     private readonly Vector4 _edgesNear;
     private readonly Vector4 _edgesFar;
 
-    internal CameraView(Rect pixelRect, bool orthographic, float halfHeight, float near, float far, Matrix4x4 viewToWorld)
+    /// <summary>A view with its projection, looking from the world origin along +z.</summary>
+    internal CameraView(Rect pixelRect, bool orthographic, float halfHeight, float near, float far)
     {
         PixelRect = pixelRect;
         Orthographic = orthographic;
         _halfHeight = halfHeight;
         Near = near;
         Far = far;
+        _viewToWorld = Matrix4x4.Identity;
+        _worldToView = Matrix4x4.Identity;
+        _axisAligned = true;
+        _edgesNear = EdgesAt(near);
+        _edgesFar = EdgesAt(far);
+    }
+
+    private CameraView(in CameraView projection, in Matrix4x4 viewToWorld)
+    {
+        PixelRect = projection.PixelRect;
+        Orthographic = projection.Orthographic;
+        _halfHeight = projection._halfHeight;
+        Near = projection.Near;
+        Far = projection.Far;
         _viewToWorld = viewToWorld;
         _axisAligned = viewToWorld.M11 == 1f && viewToWorld.M22 == 1f && viewToWorld.M33 == 1f
             && viewToWorld.M12 == 0f && viewToWorld.M13 == 0f && viewToWorld.M21 == 0f
-            && viewToWorld.M23 == 0f && viewToWorld.M31 == 0f && viewToWorld.M32 == 0f;
-        if (_axisAligned && viewToWorld.M14 == 0f && viewToWorld.M24 == 0f && viewToWorld.M34 == 0f && viewToWorld.M44 == 1f)
+            && viewToWorld.M23 == 0f && viewToWorld.M31 == 0f && viewToWorld.M32 == 0f
+            && viewToWorld.M14 == 0f && viewToWorld.M24 == 0f && viewToWorld.M34 == 0f && viewToWorld.M44 == 1f;
+        if (_axisAligned)
         {
-            // A camera that is not turned is undone by moving back: the general inverse gives the same values, at most
-            // with another sign on a zero.
-            _worldToView = Matrix4x4.CreateTranslation(-viewToWorld.Translation);
+            // A camera that is not turned is undone by moving back, and its edges move along with it: the
+            // general inverse and unprojecting each edge give the same values, at most with another sign on a zero.
+            var at = viewToWorld.Translation;
+            _worldToView = Matrix4x4.CreateTranslation(-at);
+            var shift = new Vector4(at.X, at.X, at.Y, at.Y);
+            _edgesNear = projection._edgesNear + shift;
+            _edgesFar = projection._edgesFar + shift;
         }
         else
         {
             _worldToView = Matrix4x4.Invert(viewToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
-        }
-
-        if (_axisAligned)
-        {
-            _edgesNear = EdgesAt(near);
-            _edgesFar = EdgesAt(far);
         }
     }
 
@@ -58,6 +72,9 @@ public readonly struct CameraView
 
     /// <summary>Width over height of the viewport in pixels, so that nothing is stretched.</summary>
     public float Aspect => PixelRect.Height > 0f ? PixelRect.Width / PixelRect.Height : 1f;
+
+    /// <summary>This projection looking from a placement (camera to world, without scale).</summary>
+    internal CameraView PlacedAt(in Matrix4x4 viewToWorld) => new(this, viewToWorld);
 
     /// <summary>Half the height of the world seen at a depth along the view axis.</summary>
     public float HalfHeightAt(float depth) => Orthographic ? _halfHeight : depth * _halfHeight;

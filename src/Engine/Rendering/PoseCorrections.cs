@@ -7,37 +7,39 @@ namespace Chairiot.Engine.Rendering;
 /// </summary>
 internal sealed class PoseCorrections
 {
-    // A scene has a body or two with a pose; a list looked through is quicker than a table for so few.
-    private readonly List<(Transform Body, IInterpolatedPose Pose, int Version, PoseCorrection Correction)> _made = [];
-    private long _frame = -1;
+    // A scene has a body or two with a pose; a list looked through is quicker than a table for so few. Those
+    // not asked about in the frame a body is first asked about are let go then, so a destroyed body is not kept.
+    private readonly List<(Transform Body, IInterpolatedPose Pose, long Frame, int Version, PoseCorrection Correction)> _made = [];
 
     public PoseCorrection For(Transform body, IInterpolatedPose pose)
     {
         var frame = body.SceneObject.Host.Time.FrameCount;
-        if (frame != _frame)
-        {
-            _made.Clear();
-            _frame = frame;
-        }
-
         var version = body.WorldVersion;
         for (var i = 0; i < _made.Count; i++)
         {
             var made = _made[i];
             if (ReferenceEquals(made.Body, body) && ReferenceEquals(made.Pose, pose))
             {
-                if (made.Version == version)
+                if (made.Frame != frame || made.Version != version)
                 {
-                    return made.Correction;
+                    made = (body, pose, frame, version, PoseCorrection.Of(body, pose));
+                    _made[i] = made;
                 }
 
+                return made.Correction;
+            }
+        }
+
+        for (var i = _made.Count - 1; i >= 0; i--)
+        {
+            if (_made[i].Frame != frame)
+            {
                 _made.RemoveAt(i);
-                break;
             }
         }
 
         var correction = PoseCorrection.Of(body, pose);
-        _made.Add((body, pose, version, correction));
+        _made.Add((body, pose, frame, version, correction));
         return correction;
     }
 }

@@ -12,6 +12,9 @@ public sealed class TransformTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
+    private static (int, int, int, int) Bits(Quaternion q) =>
+        (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
+
     private (Transform Parent, Transform Child) Pair()
     {
         var parent = _host.Engine.Objects.Create("parent").Transform;
@@ -60,6 +63,26 @@ public sealed class TransformTests : IDisposable
         // x first would take (1, 0, 0) to itself and y would then give (0, 0, -1); z, x, y order gives this.
         Near(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, rotation));
         Near(new Vector3(-1, 0, 0), Vector3.Transform(Vector3.UnitY, EulerMath.FromEuler(new Vector3(0, 0, 90))));
+    }
+
+    // Races replay to the bit, so the quick way for a turn about z alone must match composing the three axes.
+    public static TheoryData<float> TurnsAboutZ => [0f, -0f, 37.5f, -90f, 180f, 359.99f, -12345.6f];
+
+    [Theory]
+    [MemberData(nameof(TurnsAboutZ))]
+    public void ATurnAboutZAloneIsTheSameToTheBitAsComposingTheAxes(float z)
+    {
+        var composed = Quaternion.Normalize(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * (MathF.PI / 180f)));
+
+        var built = EulerMath.FromEuler(new Vector3(0f, 0f, z));
+
+        Assert.Equal(Bits(composed), Bits(built));
+        var angles = EulerMath.ToEuler(built);
+        Assert.Equal((0f, 0f), (angles.X, angles.Y));
+        Assert.Equal(EulerMath.Wrap(z), angles.Z, 2);
     }
 
     [Theory]
