@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using System.Globalization;
 using Chairiot.Engine;
 using Chairiot.Engine.Rendering;
 using Chairiot.Engine.UI;
@@ -24,6 +24,9 @@ public sealed class Main : Component
     private const float SecondMargin = 1e-4f;
     private const float HundredthMargin = 1e-3f;
 
+    // Three parts of up to eleven characters each (an int's widest) and two separators.
+    private const int MaxTimeLength = 35;
+
     public SceneObject? playerTemplate;
     public SpriteRenderer? backGroundSprite;
     public SpriteRenderer[] backGroundFrontSprite = [];
@@ -46,9 +49,9 @@ public sealed class Main : Component
     public int stageNo;
     public int stageId;
 
-    private readonly StringBuilder m_stringBuilder = new();
-    private readonly string[] timerStringArray = ["00", "01", "02", "03", "04", "05", "06", "07", "08", "09"];
-    private StringBuilder timeText = new();
+    // The shown time's characters; a string of them is made only when the time is read.
+    private readonly char[] timeChars = new char[MaxTimeLength];
+    private int timeLength;
     private bool gameOverCounted;
 
     public static Main? Instance { get; private set; }
@@ -60,7 +63,7 @@ public sealed class Main : Component
     public DRAGSTATE dragState => dragPosition?.dragState ?? DRAGSTATE.NONE;
 
     /// <summary>The last finished time text, MM:SS:CC.</summary>
-    public string TimeText => timeText.ToString();
+    public string TimeText => new(timeChars, 0, timeLength);
 
     public void setGameMode(GAMEMODE gm)
     {
@@ -71,7 +74,7 @@ public sealed class Main : Component
                 ShowStateImage(1, true);
                 var storage = LocalStorage.Instans;
                 storage.gameDataSaveStageClear(GameSetting.Instance.getCoin, false);
-                storage.gameDataSaveBestTime(stageId, timeText.ToString(), false);
+                storage.gameDataSaveBestTime(stageId, TimeText, false);
                 GameSetting.Instance.setClearCount();
                 break;
             case GAMEMODE.GAMEOVER:
@@ -97,7 +100,7 @@ public sealed class Main : Component
             return;
         }
 
-        var current = timeText.ToString();
+        var current = TimeText;
         var best = LocalStorage.Instans.userSettings?.stage_best_time_array?.bestTime;
         var stored = best is not null && stageId >= 0 && stageId < best.Length ? best[stageId] ?? NoBestTime : NoBestTime;
         SetText(result_time, current);
@@ -106,20 +109,20 @@ public sealed class Main : Component
         resultPopup?.SetActive(true);
     }
 
-    /// <summary>Appends a time as MM:SS:CC, each part at least two digits.</summary>
-    internal void AppendTime(StringBuilder text, int minutes, int wholeSeconds, float fraction)
+    /// <summary>Writes a time as MM:SS:CC, each part at least two digits, and returns its length; the span must hold the widest time.</summary>
+    internal static int FormatTime(Span<char> text, int minutes, int wholeSeconds, float fraction)
     {
-        AppendTwoDigits(text, minutes);
-        text.Append(':');
-        AppendTwoDigits(text, wholeSeconds);
-        text.Append(':');
-        AppendTwoDigits(text, (int)MathF.Floor((fraction * 100f) + HundredthMargin));
+        var length = WriteTwoDigits(text, minutes);
+        text[length++] = ':';
+        length += WriteTwoDigits(text[length..], wholeSeconds);
+        text[length++] = ':';
+        length += WriteTwoDigits(text[length..], (int)MathF.Floor((fraction * 100f) + HundredthMargin));
+        return length;
     }
 
     /// <summary>One step of the race timer: adds one physics step and shows the new time.</summary>
     internal void timerStep()
     {
-        m_stringBuilder.Clear();
         msec += Time.FixedDeltaTime;
         if (msec >= 1f - SecondMargin)
         {
@@ -132,16 +135,9 @@ public sealed class Main : Component
             }
         }
 
-        AppendTime(m_stringBuilder, minute, seconds, msec);
-        if (timerText is not null)
-        {
-            // Handed over as characters: a string every step would be garbage every step.
-            Span<char> shown = stackalloc char[m_stringBuilder.Length];
-            m_stringBuilder.CopyTo(0, shown, shown.Length);
-            timerText.SetValue(shown);
-        }
-
-        timeText = m_stringBuilder;
+        // Kept and handed over as characters: a string every step would be garbage every step.
+        timeLength = FormatTime(timeChars, minute, seconds, msec);
+        timerText?.SetValue(timeChars.AsSpan(0, timeLength));
     }
 
     protected override void OnCreated()
@@ -246,16 +242,17 @@ public sealed class Main : Component
 
     private static int SkinId(int id) => id == 0 ? 1 : id;
 
-    private void AppendTwoDigits(StringBuilder text, int value)
+    private static int WriteTwoDigits(Span<char> text, int value)
     {
-        if (value is >= 0 and <= 9)
+        if (value is >= 0 and <= 99)
         {
-            text.Append(timerStringArray[value]);
+            text[0] = (char)('0' + (value / 10));
+            text[1] = (char)('0' + (value % 10));
+            return 2;
         }
-        else
-        {
-            text.Append(value);
-        }
+
+        value.TryFormat(text, out var written, provider: CultureInfo.InvariantCulture);
+        return written;
     }
 
     private void ShowStateImage(int index, bool shown)

@@ -1,4 +1,3 @@
-using System.Text;
 using Chairiot.Engine;
 using Chairiot.Game.Tests.Gimmicks;
 using Common;
@@ -27,9 +26,9 @@ public sealed class TimerTests : IDisposable
     [InlineData(0, 59, 0.5f, "00:59:50")]
     public void TimeReadsMinutesSecondsAndHundredths(int minutes, int seconds, float fraction, string expected)
     {
-        var text = new StringBuilder();
-        _main.AppendTime(text, minutes, seconds, fraction);
-        Assert.Equal(expected, text.ToString());
+        var text = new char[35];
+        var length = Main.FormatTime(text, minutes, seconds, fraction);
+        Assert.Equal(expected, new string(text, 0, length));
     }
 
     [Fact]
