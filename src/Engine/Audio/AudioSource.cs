@@ -259,7 +259,13 @@ public sealed class AudioSource : Component
             ref var voice = ref _oneShots![i];
             if (voice.Process(mix, frames, from, gain, _pitch, loop: false))
             {
-                _oneShots[kept++] = voice;
+                // Voices move down only past an ended one; a voice is a sizeable struct to copy onto itself.
+                if (kept != i)
+                {
+                    _oneShots[kept] = voice;
+                }
+
+                kept++;
             }
         }
 
