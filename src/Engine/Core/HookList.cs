@@ -64,30 +64,20 @@ internal sealed class HookList
         try
         {
             var count = _length;
-            var i = 0;
-            while (i < count)
+            var next = 0;
+            Component? current = null;
+            while (next < count)
             {
-                // One handler for the whole pass instead of one per component: after a failure the walk
-                // resumes right after the component that threw.
-                Component? current = null;
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        // The array is read again each time, since a hook may add components and so replace it.
-                        current = _items[i];
-                        if (current is not null)
-                        {
-                            hook.Call(current);
-                        }
-                    }
+                    Walk(hook, count, ref next, ref current);
                 }
 #pragma warning disable CA1031 // One faulty component must not stop the frame for every other one.
                 catch (Exception ex)
 #pragma warning restore CA1031
                 {
                     _reportFailure(current!, ex);
-                    i++;
+                    next++;
                 }
             }
         }
@@ -99,6 +89,25 @@ internal sealed class HookList
                 Compact();
             }
         }
+    }
+
+    // The walk itself has no handler, so it keeps its place in registers; it leaves where it is and which
+    // component it is calling where the handler in ForEach finds them, should a hook throw.
+    private void Walk<THook>(THook hook, int count, ref int next, ref Component? current)
+        where THook : struct, IHookCall
+    {
+        for (var i = next; i < count; i++)
+        {
+            // The array is read again each time, since a hook may add components and so replace it.
+            if (_items[i] is { } component)
+            {
+                next = i;
+                current = component;
+                hook.Call(component);
+            }
+        }
+
+        next = count;
     }
 
     private void Compact()
