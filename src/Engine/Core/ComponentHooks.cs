@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Chairiot.Engine.Physics;
+using Chairiot.Engine.UI;
 
 namespace Chairiot.Engine;
 
-/// <summary>Which per-step and contact hooks a component type overrides, so the host only calls the ones that do something.</summary>
+/// <summary>Which per-step, contact and pointer hooks a component type overrides, so the host only calls the ones that do something.</summary>
 internal sealed class ComponentHooks
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
@@ -15,6 +16,7 @@ internal sealed class ComponentHooks
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
         HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
         HasInput = Overrides(type, nameof(Component.OnInput));
+        Pointer = new PointerHandlers(type);
         RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
         HasCollisionBegin = Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision));
         HasCollisionContinue = Overrides(type, nameof(Component.OnCollisionContinue), typeof(Collision));
@@ -33,6 +35,8 @@ internal sealed class ComponentHooks
     public bool HasInput { get; }
 
     public bool RunsWhilePaused { get; }
+
+    public PointerHandlers Pointer { get; }
 
     public bool HasCollisionBegin { get; }
 

@@ -1,14 +1,11 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Chairiot.Engine.UI;
 
-/// <summary>Which pointer hooks a component type overrides, so routing can tell a handler from a bystander.</summary>
+/// <summary>Which pointer hooks a component type overrides, so routing can tell a handler from a bystander; kept with the type's other hooks.</summary>
 internal sealed class PointerHandlers
 {
-    private static readonly ConcurrentDictionary<Type, PointerHandlers> Cache = new();
-
-    private PointerHandlers(Type type)
+    internal PointerHandlers(Type type)
     {
         Press = Overrides(type, nameof(Component.OnPointerPress));
         Drag = Overrides(type, nameof(Component.OnPointerDrag));
@@ -22,8 +19,6 @@ internal sealed class PointerHandlers
     public bool Release { get; }
 
     public bool Any => Press || Drag || Release;
-
-    public static PointerHandlers Of(Type type) => Cache.GetOrAdd(type, t => new PointerHandlers(t));
 
     public bool Handles(PointerAction action) => action switch
     {

@@ -192,7 +192,7 @@ public sealed class UiSystem
     {
         foreach (var c in obj.Components)
         {
-            if (c.IsActiveAndEnabled && (c is Graphic { RaycastTarget: true } || c is Panel { BlocksPointer: true } || PointerHandlers.Of(c.GetType()).Any))
+            if (c.IsActiveAndEnabled && (c is Graphic { RaycastTarget: true } || c is Panel { BlocksPointer: true } || c.Hooks.Pointer.Any))
             {
                 return true;
             }
@@ -205,7 +205,7 @@ public sealed class UiSystem
     {
         foreach (var c in obj.Components)
         {
-            if (c.IsActiveAndEnabled && PointerHandlers.Of(c.GetType()).Handles(action))
+            if (c.IsActiveAndEnabled && c.Hooks.Pointer.Handles(action))
             {
                 return true;
             }
@@ -344,7 +344,7 @@ public sealed class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !PointerHandlers.Of(c.GetType()).Handles(action))
+            if (!c.IsActiveAndEnabled || !c.Hooks.Pointer.Handles(action))
             {
                 continue;
             }
