@@ -18,12 +18,12 @@ internal sealed class ComponentHooks
         HasInput = Overrides(type, nameof(Component.OnInput));
         Pointer = new PointerHandlers(type);
         RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
-        HasCollisionBegin = Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision));
-        HasCollisionContinue = Overrides(type, nameof(Component.OnCollisionContinue), typeof(Collision));
-        HasCollisionEnd = Overrides(type, nameof(Component.OnCollisionEnd), typeof(Collision));
-        HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider));
-        HasTriggerStay = Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider));
-        HasTriggerLeave = Overrides(type, nameof(Component.OnTriggerLeave), typeof(Collider));
+        Contacts = Hook(type, nameof(Component.OnCollisionBegin), typeof(Collision), ContactHooks.CollisionBegin)
+            | Hook(type, nameof(Component.OnCollisionContinue), typeof(Collision), ContactHooks.CollisionContinue)
+            | Hook(type, nameof(Component.OnCollisionEnd), typeof(Collision), ContactHooks.CollisionEnd)
+            | Hook(type, nameof(Component.OnTriggerEnter), typeof(Collider), ContactHooks.TriggerEnter)
+            | Hook(type, nameof(Component.OnTriggerStay), typeof(Collider), ContactHooks.TriggerStay)
+            | Hook(type, nameof(Component.OnTriggerLeave), typeof(Collider), ContactHooks.TriggerLeave);
     }
 
     public bool HasFrame { get; }
@@ -38,30 +38,24 @@ internal sealed class ComponentHooks
 
     public PointerHandlers Pointer { get; }
 
-    public bool HasCollisionBegin { get; }
-
-    public bool HasCollisionContinue { get; }
-
-    public bool HasCollisionEnd { get; }
-
-    public bool HasTriggerEnter { get; }
-
-    public bool HasTriggerStay { get; }
-
-    public bool HasTriggerLeave { get; }
+    /// <summary>The contact hooks the type overrides.</summary>
+    public ContactHooks Contacts { get; }
 
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, t => new ComponentHooks(t));
 
-    /// <summary>Whether the type hears a contact event of this kind, between solid colliders or with a trigger.</summary>
-    public bool HearsContact(bool trigger, ContactEventKind kind) => (trigger, kind) switch
+    /// <summary>The hook that hears a contact event of this kind, between solid colliders or with a trigger.</summary>
+    public static ContactHooks HookFor(bool trigger, ContactEventKind kind) => (trigger, kind) switch
     {
-        (false, ContactEventKind.Begin) => HasCollisionBegin,
-        (false, ContactEventKind.Continue) => HasCollisionContinue,
-        (false, _) => HasCollisionEnd,
-        (true, ContactEventKind.Begin) => HasTriggerEnter,
-        (true, ContactEventKind.Continue) => HasTriggerStay,
-        _ => HasTriggerLeave,
+        (false, ContactEventKind.Begin) => ContactHooks.CollisionBegin,
+        (false, ContactEventKind.Continue) => ContactHooks.CollisionContinue,
+        (false, _) => ContactHooks.CollisionEnd,
+        (true, ContactEventKind.Begin) => ContactHooks.TriggerEnter,
+        (true, ContactEventKind.Continue) => ContactHooks.TriggerStay,
+        _ => ContactHooks.TriggerLeave,
     };
+
+    private static ContactHooks Hook(Type type, string name, Type parameter, ContactHooks hook) =>
+        Overrides(type, name, parameter) ? hook : ContactHooks.None;
 
     private static bool Overrides(Type type, string name, params Type[] parameters)
     {

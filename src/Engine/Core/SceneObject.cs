@@ -28,6 +28,12 @@ public sealed class SceneObject
 
     public ListView<Component> Components => new(_components);
 
+    /// <summary>
+    /// The contact hooks that some component in <see cref="Components"/> overrides, so contacts pass over an
+    /// object that hears none. Components are only ever added to an object, so each one adds its hooks.
+    /// </summary>
+    internal Physics.ContactHooks HeardContacts { get; private set; }
+
     /// <summary>The scene of the object's root; none for a template's original, which never runs.</summary>
     public Scene? Scene => Transform.Parent is { } p ? p.SceneObject.Scene : _scene;
 
@@ -210,8 +216,6 @@ public sealed class SceneObject
 
     internal void RaiseDestroying() => _destroying?.Invoke(this);
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
-
     internal void OnComponentEnabledChanged(Component component) => Host.Objects.OnEnabledChanged(component);
 
     internal void OnParentChanged(bool wasActive) => Host.Objects.OnParentChanged(this, wasActive);
@@ -220,6 +224,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        HeardContacts |= component.Hooks.Contacts;
         if (component is Rendering.IInterpolatedPose)
         {
             // Renderers below now follow a pose that moves without their transforms changing.

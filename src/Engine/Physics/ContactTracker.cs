@@ -46,15 +46,23 @@ internal sealed class ContactTracker
     public void Collect(ContactListHead contacts)
     {
         _touching.Clear();
+        var sorted = true;
         for (var c = contacts.Next; c != contacts; c = c.Next)
         {
             if (c.IsTouching && c.FixtureA.Tag is Collider a && c.FixtureB.Tag is Collider b)
             {
-                _touching.Add(new TouchingContact(a, b, c));
+                var touching = new TouchingContact(a, b, c);
+                sorted = sorted && (_touching.Count == 0 || _touching[^1].CompareTo(touching) <= 0);
+                _touching.Add(touching);
             }
         }
 
-        _touching.Sort();
+        // The solver keeps its contacts in much the same order from step to step, so they are often in order already.
+        if (!sorted)
+        {
+            _touching.Sort();
+        }
+
         Merge();
     }
 
@@ -203,23 +211,29 @@ internal sealed class ContactTracker
         }
 
         // The collider's own object hears it, and so does its body's object when that is a parent.
+        var heard = ComponentHooks.HookFor(pair.IsTrigger, kind);
         var obj = side.SceneObject;
-        CallAll(obj, hook, pair.IsTrigger, kind);
+        CallAll(obj, hook, heard);
         if (side.AttachedBody?.SceneObject is { } bodyObject && bodyObject != obj)
         {
-            CallAll(bodyObject, hook, pair.IsTrigger, kind);
+            CallAll(bodyObject, hook, heard);
         }
     }
 
     // Components that do not override the hook (shapes, renderers, the body itself) are passed over.
-    private void CallAll(SceneObject obj, Action<Component> hook, bool trigger, ContactEventKind kind)
+    private void CallAll(SceneObject obj, Action<Component> hook, ContactHooks heard)
     {
+        if ((obj.HeardContacts & heard) == 0)
+        {
+            return;
+        }
+
         var components = obj.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsDestroyed && component.Hooks.HearsContact(trigger, kind))
+            if (!component.IsDestroyed && (component.Hooks.Contacts & heard) != 0)
             {
                 _objects.Safely(component, hook);
             }

@@ -47,6 +47,23 @@ public sealed class ContactEventTests : IDisposable
     }
 
     [Fact]
+    public void AListenerAddedWhileAPairTouchesHearsTheRestOfIt()
+    {
+        var ground = _scene.Engine.Objects.Create("bare ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(40, 1);
+        _scene.Box("box", new Vector2(0, 0.6f));
+        _scene.Steps(10);
+
+        // Until now nothing on the ground heard its contacts.
+        var late = ground.AddComponent<ContactRecorder>();
+        _scene.Steps(3);
+
+        Assert.Equal(3, late.Count("continue"));
+        Assert.Equal("box", late.Events[0].Other);
+    }
+
+    [Fact]
     public void CollisionReportsNormalPointAndImpactVelocityFromEachSide()
     {
         var ground = _scene.Ground().GetComponent<ContactRecorder>()!;
