@@ -34,6 +34,9 @@ public sealed class SceneObject
     /// </summary>
     internal Physics.ContactHooks HeardContacts { get; private set; }
 
+    /// <summary>Whether a component carries an interpolated pose, so that looking for one skips most objects at once.</summary>
+    internal bool CarriesPose { get; private set; }
+
     /// <summary>The scene of the object's root; none for a template's original, which never runs.</summary>
     public Scene? Scene => Transform.Parent is { } p ? p.SceneObject.Scene : _scene;
 
@@ -227,6 +230,8 @@ public sealed class SceneObject
         HeardContacts |= component.Hooks.Contacts;
         if (component is Rendering.IInterpolatedPose)
         {
+            CarriesPose = true;
+
             // Renderers below now follow a pose that moves without their transforms changing.
             Host.Drawing.World.OnPoseAdded(Transform);
         }

@@ -9,7 +9,7 @@ internal sealed class PoseCorrections
 {
     // A scene has a body or two with a pose; a list looked through is quicker than a table for so few. Those
     // not asked about in the frame a body is first asked about are let go then, so a destroyed body is not kept.
-    private readonly List<(Transform Body, IInterpolatedPose Pose, long Frame, int Version, PoseCorrection Correction)> _made = [];
+    private readonly List<Made> _made = [];
 
     public PoseCorrection For(Transform body, IInterpolatedPose pose)
     {
@@ -22,8 +22,9 @@ internal sealed class PoseCorrections
             {
                 if (made.Frame != frame || made.Version != version)
                 {
-                    made = (body, pose, frame, version, PoseCorrection.Of(body, pose));
-                    _made[i] = made;
+                    made.Correction = PoseCorrection.Of(body, pose);
+                    made.Frame = frame;
+                    made.Version = version;
                 }
 
                 return made.Correction;
@@ -39,7 +40,20 @@ internal sealed class PoseCorrections
         }
 
         var correction = PoseCorrection.Of(body, pose);
-        _made.Add((body, pose, frame, version, correction));
+        _made.Add(new Made(body, pose) { Frame = frame, Version = version, Correction = correction });
         return correction;
+    }
+
+    private sealed class Made(Transform body, IInterpolatedPose pose)
+    {
+        public Transform Body { get; } = body;
+
+        public IInterpolatedPose Pose { get; } = pose;
+
+        public long Frame { get; set; }
+
+        public int Version { get; set; }
+
+        public PoseCorrection Correction { get; set; }
     }
 }

@@ -24,6 +24,11 @@ public static class RenderPose
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
+            if (!t.SceneObject.CarriesPose)
+            {
+                continue;
+            }
+
             // Indexed, because enumerating the read-only list would allocate for every renderer every frame.
             var components = t.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
