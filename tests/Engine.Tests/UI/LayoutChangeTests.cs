@@ -17,6 +17,7 @@ public sealed class LayoutChangeTests : IDisposable
         "graphic disabled", "graphic ignores pointer", "covered by a later sibling", "covered by a new canvas",
         "covered by a raised canvas", "moved under a hidden parent", "destroyed",
         "covered by a hidden panel's hidden child, shown child first", "covered by a world object moved under the canvas",
+        "screen doubled",
     };
 
     [Theory]
@@ -96,6 +97,9 @@ public sealed class LayoutChangeTests : IDisposable
         {
             case "moved away":
                 obj.Transform.LocalPosition += new Vector3(300, 0, 0);
+                break;
+            case "screen doubled":
+                _ui.Engine.Device.SetScreenSize(1600, 2560);
                 break;
             case "resized away":
                 element.Size = new Vector2(10, 10);
