@@ -126,7 +126,7 @@ public abstract class Collider : Component, ISimulationPart
     /// <summary>Called by the transform when its world placement changes, also through a parent.</summary>
     internal void OnTransformMoved()
     {
-        if (!MoveQueued && _registered)
+        if (!MoveQueued && _registered && !World.IsWritingPoses)
         {
             MoveQueued = true;
             World.QueueMoved(this);

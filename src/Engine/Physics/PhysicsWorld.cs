@@ -59,6 +59,9 @@ public sealed class PhysicsWorld
 
     internal ContactTracker Contacts { get; }
 
+    /// <summary>Set while the bodies write their poses after the solver; the moves this makes need no collider re-read.</summary>
+    internal bool IsWritingPoses { get; private set; }
+
     /// <summary>Runs the solver for one step and delivers that step's contact hooks.</summary>
     internal void Step(float dt)
     {
@@ -85,9 +88,20 @@ public sealed class PhysicsWorld
 
         _world.Step(dt);
         FlushDeferred();
-        foreach (var body in _bodies)
+
+        // A body writing its pose carries everything below it along, and no collider there changes its place on
+        // its own body by that, so none of them need be read again for it.
+        IsWritingPoses = true;
+        try
         {
-            body.AfterStep();
+            foreach (var body in _bodies)
+            {
+                body.AfterStep();
+            }
+        }
+        finally
+        {
+            IsWritingPoses = false;
         }
 
         Contacts.Collect(_world.ContactList);

@@ -192,6 +192,24 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void AChildColliderMovedOnAFallingBodyIsWhereTheBodyLands()
+    {
+        _scene.Ground();
+        var root = _scene.Engine.Objects.Create("rider");
+        root.Transform.Position = new Vector3(0, 3, 0);
+        var body = root.AddComponent<PhysicsBody>();
+        var child = _scene.Engine.Objects.Create("seat", root.Transform);
+        child.AddComponent<BoxCollider>();
+
+        // The body has carried the seat along for a while before the seat is moved on it.
+        _scene.Steps(10);
+        child.Transform.LocalPosition = new Vector3(0, -1, 0);
+        _scene.Steps(120);
+
+        Assert.Equal(1.5f, body.Position.Y, 0.15f);
+    }
+
+    [Fact]
     public void CopiesCarryBodyAndColliderSettings()
     {
         var template = _scene.Engine.Objects.CreateTemplate("template");
