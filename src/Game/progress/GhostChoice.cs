@@ -1,4 +1,5 @@
 using Chairiot.Engine;
+using Microsoft.Extensions.Logging;
 
 namespace common.Progress;
 
@@ -8,7 +9,7 @@ public static class GhostChoice
     /// <summary>Where a stage's shipped run is kept as a path to race against.</summary>
     public static string ShippedPathFor(int stage, int stageNo) => "Replays/Ghosts/" + stage + "/" + stageNo;
 
-    /// <summary>The path to show; none when ghosts are off or the chosen run does not exist.</summary>
+    /// <summary>The path to show; none when ghosts are off, the chosen run does not exist, or it was made on another layout of the course.</summary>
     public static List<float>? PathFor(EngineHost host, PlayerProgress progress, int stageId, int stage, int stageNo)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -20,6 +21,17 @@ public static class GhostChoice
             return shipped.path;
         }
 
-        return settings.Ghost && own?.Ghost is { Path.Count: >= 3 } best ? best.Path : null;
+        if (!settings.Ghost || own?.Ghost is not { Path.Count: >= 3 } best)
+        {
+            return null;
+        }
+
+        if (best.Course != CourseFingerprint.Of(host, stage, stageNo))
+        {
+            host.Log.LogInformation("The kept run of stage {Group}-{Number} was made on an earlier layout of its course; the next clear rides as its ghost", stage, stageNo);
+            return null;
+        }
+
+        return best.Path;
     }
 }

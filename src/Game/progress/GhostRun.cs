@@ -14,6 +14,9 @@ public sealed class GhostRun
 
     public int Hundredths { get; set; }
 
+    /// <summary>The layout of the course the run was made on (<see cref="CourseFingerprint"/>); none for runs kept before layouts were told apart, or on a stage that is not a file.</summary>
+    public string? Course { get; set; }
+
     public List<ReplayEvent> Events { get; set; } = [];
 
     /// <summary>Triples of x, y and heading in degrees; the first at the first race step.</summary>
@@ -33,6 +36,7 @@ public sealed class GhostRun
     public GhostRun Copy() => new()
     {
         Hundredths = Hundredths,
+        Course = Course,
         Events = Events.ConvertAll(e => new ReplayEvent { step = e.step, down = e.down }),
         Path = [.. Path],
     };

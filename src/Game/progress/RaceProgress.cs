@@ -169,7 +169,14 @@ public sealed class RaceProgress : Component
         if (_stage.BestHundredths == 0 || time < _stage.BestHundredths)
         {
             _stage.BestHundredths = time;
-            _stage.Ghost = new GhostRun { Hundredths = time, Events = [.. _events], Path = KeptPath() };
+        }
+
+        // The ghost is the best run on the course as it is now: a run kept on an earlier layout is no guide
+        // here, so this one takes its place even when the best time stays the older one.
+        var course = CourseFingerprint.Of(Host, main.stage, main.stageNo);
+        if (_stage.Ghost is not { } kept || kept.Course != course || time < kept.Hundredths)
+        {
+            _stage.Ghost = new GhostRun { Hundredths = time, Course = course, Events = [.. _events], Path = KeptPath() };
         }
 
         _bestText = BestLine(time, _previousBest);

@@ -16,7 +16,7 @@ public sealed class StageProgress
     /// <summary>The best medal earned by a run without assists.</summary>
     public Medal BestMedal { get; set; }
 
-    /// <summary>The best run's inputs and path; none before the first clear.</summary>
+    /// <summary>The best run on the course as it is now: its inputs and path; none before the first clear.</summary>
     public GhostRun? Ghost { get; set; }
 
     public List<DeathPlace> Deaths { get; set; } = [];

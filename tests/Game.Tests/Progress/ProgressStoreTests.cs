@@ -139,7 +139,7 @@ public sealed class ProgressStoreTests : IDisposable
         };
         var stage = progress.For(4);
         (stage.Attempts, stage.Clears, stage.BestHundredths, stage.BestMedal) = (9, 3, 4567, Medal.Bronze);
-        stage.Ghost = new GhostRun { Hundredths = 4567, Events = [new() { step = 5, down = true }], Path = [7, 8, 9] };
+        stage.Ghost = new GhostRun { Hundredths = 4567, Course = "ABCD", Events = [new() { step = 5, down = true }], Path = [7, 8, 9] };
         stage.AddDeath(new DeathPlace { X = 1, Y = 2, Course = 0.5f });
 
         // Every value of the fixture differs from a fresh object's, so a value added later and left out of the

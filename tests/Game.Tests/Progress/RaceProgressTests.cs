@@ -68,6 +68,29 @@ public sealed class RaceProgressTests : IDisposable
     }
 
     [Fact]
+    public void AClearOnANewLayoutOfTheCourseBecomesTheGhostAndKeepsTheOlderBestTime()
+    {
+        var folder = ProgressStore.Open(_data, NullLogger.Instance);
+        var kept = folder.Progress.For(1);
+        (kept.Clears, kept.BestHundredths) = (1, 1000);
+        kept.Ghost = new GhostRun { Hundredths = 1000, Course = "AN OLDER LAYOUT", Path = [1, 2, 3] };
+        Assert.True(folder.Save());
+
+        using var host = NewHost();
+        var shipped = host.Engine.Resources.Load<RaceReplay>(RaceReplay.PathFor(1, 1))!;
+        Assert.Equal(GAMEMODE.CLEAR, ReplayRunner.Run(host, shipped).Mode);
+        host.Frames();
+        Assert.True(host.Engine.Writes.Flush(BackgroundWrites.CloseWait));
+
+        var now = ProgressOnDisk().For(1);
+        Assert.Equal(1000, now.BestHundredths);
+        Assert.Equal(CourseFingerprint.Of(host.Engine, 1, 1), now.Ghost?.Course);
+        Assert.True(RaceClock.TryParse(shipped.clearTime, out var time));
+        Assert.Equal(time, now.Ghost!.Hundredths);
+        Assert.Equal(shipped.events.Select(e => (e.step, e.down)), now.Ghost.Events.Select(e => (e.step, e.down)));
+    }
+
+    [Fact]
     public void ADeathIsKeptAndMarkedInTheNextRace()
     {
         using var rig = new RaceRig();

@@ -48,11 +48,24 @@ public sealed class ShippedGhostTests
         var progress = new PlayerProgress { Settings = { Ghost = ghostOn, ShippedGhost = shippedOn } };
         var stage = progress.For(1);
         stage.Clears = cleared ? 1 : 0;
-        stage.Ghost = cleared ? new GhostRun { Hundredths = 100, Path = [1, 2, 3] } : null;
+        stage.Ghost = cleared ? new GhostRun { Hundredths = 100, Course = CourseFingerprint.Of(host.Engine, 1, 1), Path = [1, 2, 3] } : null;
         var own = stage.Ghost?.Path;
 
         var path = GhostChoice.PathFor(host.Engine, progress, 1, 1, 1);
 
         Assert.Equal(expected, path is null ? null : ReferenceEquals(path, own) ? "own" : "shipped");
+    }
+
+    [Theory]
+    [InlineData("0123456789ABCDEF")]
+    [InlineData(null)]
+    public void AKeptRunOfAnotherLayoutOfTheCourseIsNotShown(string? course)
+    {
+        using var host = new HeadlessHost(contentRoot: ContentFolder.Path, persistentDataPath: Path.GetTempPath());
+        var progress = new PlayerProgress();
+        progress.For(1).Ghost = new GhostRun { Hundredths = 100, Course = course, Path = [1, 2, 3] };
+
+        Assert.Null(GhostChoice.PathFor(host.Engine, progress, 1, 1, 1));
+        Assert.True(host.Log.Contains("earlier layout of its course"));
     }
 }
