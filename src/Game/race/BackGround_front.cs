@@ -14,6 +14,11 @@ public sealed class BackGround_front : Component
     public float initPosX = 37f;
     public Vector2 iniPos;
 
+    // The strips' transforms, taken from the renderers once per array: every frame moves them all, and
+    // going through each renderer and its object to reach them costs more than the move.
+    private SpriteRenderer[]? _stripsOf;
+    private Transform?[] _strips = [];
+
     protected override void OnFirstFrame() => iniPos = new Vector2(initPosX, 0f);
 
     protected override void OnFrame()
@@ -23,19 +28,30 @@ public sealed class BackGround_front : Component
             return;
         }
 
-        var vx = player.getVelocity().X;
-        foreach (var strip in spriteRenderer)
+        var shift = player.getVelocity().X / ScrollDivisor;
+        foreach (var t in Strips())
         {
-            if (strip is null)
+            if (t is null)
             {
                 continue;
             }
 
-            var t = strip.Transform;
-            var x = t.LocalPosition.X - (vx / ScrollDivisor);
+            var at = t.LocalPosition;
+            var x = at.X - shift;
             t.LocalPosition = x < -initPosX
                 ? new Vector3(iniPos.X, iniPos.Y, 0f)
-                : x > initPosX ? new Vector3(-initPosX, 0f, 0f) : new Vector3(x, t.LocalPosition.Y, 0f);
+                : x > initPosX ? new Vector3(-initPosX, 0f, 0f) : new Vector3(x, at.Y, 0f);
         }
+    }
+
+    private Transform?[] Strips()
+    {
+        if (!ReferenceEquals(_stripsOf, spriteRenderer))
+        {
+            _strips = Array.ConvertAll(spriteRenderer, s => s?.Transform);
+            _stripsOf = spriteRenderer;
+        }
+
+        return _strips;
     }
 }

@@ -32,15 +32,21 @@ public sealed class MoveCamera : Component, IInterpolatedPose
             return;
         }
 
-        if (!startFlag)
+        var z = iniPosZ;
+        if (startFlag)
         {
-            Transform.Position = Transform.Position with { Z = iniPosZ };
+            z = Transform.Position.Z;
+        }
+        else
+        {
             startFlag = true;
         }
 
+        // The depth is read once, not again after the move: a position read back is the one set (at the root
+        // exactly), so reading it would only have the moved placement worked out to give the same depth.
         var at = player.Transform.Position;
-        Transform.Position = new Vector3(at.X + AheadX, at.Y, Transform.Position.Z);
+        Transform.Position = new Vector3(at.X + AheadX, at.Y, z);
         var drawn = player.DrawnPosition;
-        _drawn = new Vector3(drawn.X + AheadX, drawn.Y, Transform.Position.Z);
+        _drawn = new Vector3(drawn.X + AheadX, drawn.Y, z);
     }
 }
