@@ -13,7 +13,6 @@ namespace Chairiot.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly ObjectRegistry _objects;
-    private readonly List<TouchingContact> _touching = [];
     private readonly List<ContactEvent> _events = [];
     private readonly List<ContactPair> _released = [];
     private readonly Stack<ContactPair> _pool = new();
@@ -23,6 +22,8 @@ internal sealed class ContactTracker
     private readonly Action<Component> _triggerEnter;
     private readonly Action<Component> _triggerStay;
     private readonly Action<Component> _triggerLeave;
+    private TouchingContact[] _touching = new TouchingContact[8];
+    private int _touchingCount;
     private List<ContactPair> _active = [];
     private List<ContactPair> _next = [];
     private Collision? _collision;
@@ -45,22 +46,36 @@ internal sealed class ContactTracker
     /// <summary>Compares this step's touching contacts with the last step's pairs and queues the resulting events.</summary>
     public void Collect(ContactListHead contacts)
     {
-        _touching.Clear();
+        var count = 0;
         var sorted = true;
         for (var c = contacts.Next; c != contacts; c = c.Next)
         {
             if (c.IsTouching && c.FixtureA.Tag is Collider a && c.FixtureB.Tag is Collider b)
             {
                 var touching = new TouchingContact(a, b, c);
-                sorted = sorted && (_touching.Count == 0 || _touching[^1].CompareTo(touching) <= 0);
-                _touching.Add(touching);
+                if (count == _touching.Length)
+                {
+                    Array.Resize(ref _touching, 2 * count);
+                }
+
+                sorted = sorted && (count == 0 || _touching[count - 1].CompareTo(touching) <= 0);
+                _touching[count++] = touching;
             }
         }
+
+        // Each step writes over the last one's contacts; only those beyond this step's count are cleared, so
+        // no solver contact of a pair that has gone is held on to.
+        if (count < _touchingCount)
+        {
+            Array.Clear(_touching, count, _touchingCount - count);
+        }
+
+        _touchingCount = count;
 
         // The solver keeps its contacts in much the same order from step to step, so they are often in order already.
         if (!sorted)
         {
-            _touching.Sort();
+            Array.Sort(_touching, 0, count);
         }
 
         Merge();
@@ -135,9 +150,9 @@ internal sealed class ContactTracker
     {
         var i = 0;
         var j = 0;
-        while (i < _active.Count || j < _touching.Count)
+        while (i < _active.Count || j < _touchingCount)
         {
-            var order = i >= _active.Count ? 1 : j >= _touching.Count ? -1 : _active[i].Key.CompareTo(_touching[j].Key);
+            var order = i >= _active.Count ? 1 : j >= _touchingCount ? -1 : _active[i].Key.CompareTo(_touching[j].Key);
             if (order < 0)
             {
                 var ended = _active[i++];
@@ -161,7 +176,7 @@ internal sealed class ContactTracker
             // Several solver contacts of one pair (an edge chain's segments, a split polygon) count once.
             pair.Update(_touching[j]);
             var key = _touching[j].Key;
-            while (j < _touching.Count && _touching[j].Key == key)
+            while (j < _touchingCount && _touching[j].Key == key)
             {
                 j++;
             }

@@ -5,21 +5,21 @@ namespace Chairiot.Engine.Physics;
 /// <summary>A touching solver contact of this step, keyed by its collider pair so pairs sort the same way every run.</summary>
 internal readonly struct TouchingContact : IComparable<TouchingContact>
 {
+    /// <summary>A contact between the colliders of its first fixture (<paramref name="a"/>) and its second (<paramref name="b"/>).</summary>
     public TouchingContact(Collider a, Collider b, Contact contact)
     {
         LowIsFixtureA = a.Id < b.Id;
-        Low = LowIsFixtureA ? a : b;
-        High = LowIsFixtureA ? b : a;
         Contact = contact;
         IsTrigger = a.IsTrigger || b.IsTrigger;
-        Key = PairKey(Low, High, IsTrigger);
+        Key = LowIsFixtureA ? PairKey(a, b, IsTrigger) : PairKey(b, a, IsTrigger);
     }
 
     public long Key { get; }
 
-    public Collider Low { get; }
+    // Read back from the fixtures rather than kept, so that the many contacts of a step are copied small.
+    public Collider Low => (Collider)(LowIsFixtureA ? Contact.FixtureA : Contact.FixtureB).Tag!;
 
-    public Collider High { get; }
+    public Collider High => (Collider)(LowIsFixtureA ? Contact.FixtureB : Contact.FixtureA).Tag!;
 
     public bool IsTrigger { get; }
 
