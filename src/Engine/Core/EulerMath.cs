@@ -58,7 +58,8 @@ public static class EulerMath
     /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float Wrap(float degrees)
     {
-        var r = degrees % 360f;
+        // The remainder of an angle already within a turn either way is the angle itself, so most skip the division.
+        var r = degrees is > -360f and < 360f ? degrees : degrees % 360f;
         if (r < 0f)
         {
             r += 360f;
