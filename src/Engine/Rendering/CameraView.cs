@@ -207,13 +207,25 @@ public readonly struct CameraView
             return false;
         }
 
+        Span<Vector3> corners = stackalloc Vector3[8];
+        if (_axisAligned)
+        {
+            ProjectAlongZ(bounds, corners);
+        }
+        else
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                corners[i] = WorldToScreen(Corner(bounds, i));
+            }
+        }
+
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         var inRange = 0;
         var beforeNear = 0;
-        for (var i = 0; i < 8; i++)
+        foreach (var s in corners)
         {
-            var s = WorldToScreen(Corner(bounds, i));
             if (s.Z < Near)
             {
                 beforeNear++;
@@ -245,6 +257,43 @@ public readonly struct CameraView
 
     private static Vector3 Corner(in WorldBounds bounds, int i) =>
         new((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+
+    /// <summary>
+    /// The box's corners on the screen, as <see cref="WorldToScreen"/> puts them, for a camera looking straight
+    /// along +z: a corner's screen x follows from its x and depth alone and its y from its y and depth, so the
+    /// box's two depths and four edges are projected once each instead of every corner in full.
+    /// </summary>
+    private void ProjectAlongZ(in WorldBounds bounds, Span<Vector3> corners)
+    {
+        var back = _worldToView.Translation;
+        var (x0, x1) = (bounds.Min.X + back.X, bounds.Max.X + back.X);
+        var (y0, y1) = (bounds.Min.Y + back.Y, bounds.Max.Y + back.Y);
+        var aspect = Aspect;
+        for (var k = 0; k < 2; k++)
+        {
+            var depth = (k == 0 ? bounds.Min.Z : bounds.Max.Z) + back.Z;
+            var half = HalfHeightAt(depth);
+            Vector3 c00, c10, c01, c11;
+            if (half <= 0f)
+            {
+                c00 = c10 = c01 = c11 = new Vector3(PixelRect.Center, depth);
+            }
+            else
+            {
+                var sx0 = PixelRect.X + (((x0 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
+                var sx1 = PixelRect.X + (((x1 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
+                var sy0 = PixelRect.Y + (((y0 / half) + 1f) * 0.5f * PixelRect.Height);
+                var sy1 = PixelRect.Y + (((y1 / half) + 1f) * 0.5f * PixelRect.Height);
+                (c00, c10, c01, c11) = (new(sx0, sy0, depth), new(sx1, sy0, depth), new(sx0, sy1, depth), new(sx1, sy1, depth));
+            }
+
+            // In the order of Corner: x from bit 0, y from bit 1, depth from bit 2.
+            corners[4 * k] = c00;
+            corners[(4 * k) + 1] = c10;
+            corners[(4 * k) + 2] = c01;
+            corners[(4 * k) + 3] = c11;
+        }
+    }
 
     /// <summary>The world x of the viewport's left and right edges and the world y of its bottom and top at a depth.</summary>
     private Vector4 EdgesAt(float depth)

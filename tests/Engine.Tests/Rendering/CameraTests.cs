@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chairiot.Engine.Rendering;
 
 namespace Chairiot.Engine.Tests.Rendering;
 
@@ -61,5 +62,38 @@ public sealed class CameraTests : RenderFixture
         var farShift = farBefore - camera.WorldToScreenPoint(far).X;
         Assert.Equal(nearShift / 2f, farShift, Tolerance);
         Assert.True(farShift > 0f);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, bool> Boxes => new()
+    {
+        { "inside", new Vector3(-1, -1, 0), new Vector3(1, 1, 1), true },
+        { "off to the left", new Vector3(-30, -1, 0), new Vector3(-20, 1, 1), false },
+        { "rising from below into the view", new Vector3(-1, -40, 0), new Vector3(1, -5, 1), true },
+        { "reaching from the left into the view", new Vector3(-40, -1, 0), new Vector3(-5, 1, 1), true },
+        { "reaching behind the camera", new Vector3(-1, -1, -10.2f), new Vector3(1, 1, 0), true },
+        { "wholly behind the camera", new Vector3(-1, -1, -30), new Vector3(1, 1, -11), false },
+        { "beyond the far plane", new Vector3(-1, -1, 200), new Vector3(1, 1, 300), false },
+        { "from inside out past the far plane", new Vector3(-1, -1, 50), new Vector3(1, 1, 300), true },
+        { "flat, above the view", new Vector3(-1, 11, 0), new Vector3(1, 12, 0), false },
+    };
+
+    /// <summary>
+    /// A camera looking straight along +z projects a box's edges at once; it must see what a camera turned a
+    /// full turn round, which projects every corner on its own, sees.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void AnUnturnedCameraSeesABoxAsATurnedOneDoes(string box, Vector3 min, Vector3 max, bool seen)
+    {
+        var straight = AddCamera(new Vector3(0, 0, -10), fieldOfView: 90f);
+        straight.farClip = 100f;
+        var turned = AddCamera(new Vector3(0, 0, -10), fieldOfView: 90f);
+        turned.farClip = 100f;
+        turned.Transform.EulerAngles = new Vector3(0, 0, 360);
+        var bounds = new WorldBounds(min, max);
+
+        Assert.True(turned.Transform.Rotation.Z != 0f, "a full turn must leave the camera a hair off the axes");
+        Assert.Equal((box, seen), (box, turned.View.Sees(bounds)));
+        Assert.Equal((box, seen), (box, straight.View.Sees(bounds)));
     }
 }
