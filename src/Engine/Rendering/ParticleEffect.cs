@@ -252,21 +252,30 @@ public sealed class ParticleEffect : WorldRenderer
 
     private void Age(float dt)
     {
+        // The pool and the count are kept in locals, and each particle's velocity in a register, so the loop
+        // neither reads the effect's fields again after every store nor reads back a velocity just written.
         var fall = gravity * dt;
-        for (var i = 0; i < _count; i++)
+        var particles = _particles;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            ref var p = ref particles[i];
+            var age = p.Age + dt;
+            if (age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
+                p = particles[--count];
                 i--;
                 continue;
             }
 
-            p.Velocity.Y -= fall;
-            p.Position += p.Velocity * dt;
+            var velocity = p.Velocity;
+            velocity.Y -= fall;
+            p.Age = age;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
         }
+
+        _count = count;
     }
 
     /// <summary>Emits what the rate and the bursts call for over the frame, spread along the emitter's path.</summary>
