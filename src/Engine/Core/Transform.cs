@@ -14,6 +14,10 @@ public sealed class Transform
     private Matrix4x4 _worldInverse = Matrix4x4.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+
+    // The world rotation is worked out apart from the matrix, when asked for: most of the transforms that move
+    // every frame are only drawn, and normalising the product of the rotations is the dearest part of a refresh.
+    private bool _rotationDirty = true;
     private bool _inUiLayout;
     private EulerCache _localEuler;
     private EulerCache _worldEuler;
@@ -124,6 +128,12 @@ public sealed class Transform
         get
         {
             Refresh();
+            if (_rotationDirty)
+            {
+                _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+
             return _worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -342,6 +352,7 @@ public sealed class Transform
     {
         _dirty = true;
         _inverseDirty = true;
+        _rotationDirty = true;
         _seen = _alwaysTold;
         _worldVersion++;
         if (InUiLayout)
@@ -390,16 +401,7 @@ public sealed class Transform
         local.Y = (local.Y * _localScale.Y) + Vector4.Zero;
         local.Z = (local.Z * _localScale.Z) + Vector4.Zero;
         local.W = new Vector4(_localPosition, 1f) + Vector4.Zero;
-        if (Parent is null)
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _world = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-        }
+        _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
 
         _dirty = false;
         _seen = true;

@@ -121,6 +121,39 @@ public sealed class TransformTests : IDisposable
         Assert.Null(parent.Parent);
     }
 
+    // The world rotation is worked out on its own when asked for; it must follow every turn above, whether the
+    // placement, the rotation or nothing at all was read in between.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    public void ADeepTransformsRotationFollowsTurnsAboveWhateverWasReadInBetween(string readBetween)
+    {
+        var root = _host.Engine.Objects.Create("root").Transform;
+        var mid = _host.Engine.Objects.Create("mid", root).Transform;
+        mid.LocalEulerAngles = new Vector3(0, 0, 10);
+        var leaf = _host.Engine.Objects.Create("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+        leaf.LocalEulerAngles = new Vector3(0, 0, 5);
+        Assert.Equal(15f, leaf.EulerAngles.Z, 3);
+
+        foreach (var turn in new[] { 30f, 60f, 90f })
+        {
+            root.LocalEulerAngles = new Vector3(0, 0, turn - 45f);
+            root.LocalEulerAngles = new Vector3(0, 0, turn);
+            _ = readBetween switch
+            {
+                "position" => leaf.Position.X,
+                "rotation" => mid.Rotation.Z,
+                _ => 0f,
+            };
+            mid.LocalEulerAngles = new Vector3(0, 0, 10 + turn);
+
+            Assert.Equal(EulerMath.Wrap(15f + (2 * turn)), leaf.EulerAngles.Z, 3);
+            Assert.Equal(EulerMath.Wrap(15f + (2 * turn)), EulerMath.ToEuler(Quaternion.CreateFromRotationMatrix(leaf.LocalToWorldMatrix)).Z, 3);
+        }
+    }
+
     // Changes above a transform nobody has looked at since its last change stop short of it; whatever is
     // looked at next (the placement, or only the version a watcher keeps) must still see every change.
     [Theory]
