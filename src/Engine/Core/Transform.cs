@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Chairiot.Engine;
 
@@ -130,7 +131,7 @@ public sealed class Transform
             Refresh();
             if (_rotationDirty)
             {
-                _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotation = Parent is null ? _localRotation : Turned(Parent.Rotation, _localRotation);
                 _rotationDirty = false;
             }
 
@@ -328,6 +329,14 @@ public sealed class Transform
     }
 
     internal void RemoveDrawListener(Rendering.WorldRenderer renderer) => _drawListeners?.Remove(renderer);
+
+    // Two turns one after the other, normalised. Unturned under unturned, as most of a scene is, stays unturned
+    // to the bit, so the normalising (the dearest part) is skipped for it.
+    private static Quaternion Turned(Quaternion parent, Quaternion local) =>
+        IsIdentity(parent) && IsIdentity(local) ? Quaternion.Identity : Quaternion.Normalize(parent * local);
+
+    private static bool IsIdentity(Quaternion q) =>
+        Vector128.AsInt32(q.AsVector128()) == Vector128.AsInt32(Quaternion.Identity.AsVector128());
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
