@@ -21,6 +21,8 @@ public sealed class GhostRider : Component
     private List<float>? _path;
     private bool _ready;
     private int _step;
+    private int _turnIndex = -1;
+    private Quaternion _turn;
 
     /// <summary>The run this ghost follows; none when it shows nothing.</summary>
     public IReadOnlyList<float>? Path => _path;
@@ -54,7 +56,19 @@ public sealed class GhostRider : Component
         var next = Math.Min(index + 1, last);
         var t = index == last ? 0f : at - index;
         var position = Vector2.Lerp(new Vector2(path[index * 3], path[(index * 3) + 1]), new Vector2(path[next * 3], path[(next * 3) + 1]), t);
-        Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), EulerMath.FromEuler(new Vector3(0f, 0f, path[(index * 3) + 2])));
+        Transform.SetPositionAndRotation(new Vector3(position, Transform.Position.Z), TurnAt(path, index));
+    }
+
+    // The heading is not blended between points, so it is made again only when the ghost reaches the next point.
+    private Quaternion TurnAt(List<float> path, int index)
+    {
+        if (index != _turnIndex)
+        {
+            _turn = EulerMath.FromEuler(new Vector3(0f, 0f, path[(index * 3) + 2]));
+            _turnIndex = index;
+        }
+
+        return _turn;
     }
 
     private void Prepare()
