@@ -330,9 +330,10 @@ public sealed class Transform
 
     internal void RemoveDrawListener(Rendering.WorldRenderer renderer) => _drawListeners?.Remove(renderer);
 
+    /// <summary>The world rotation of a transform turned by <paramref name="local"/> under a parent whose world rotation is <paramref name="parent"/>, as <see cref="Rotation"/> gives it.</summary>
     // Two turns one after the other, normalised. Unturned under unturned, as most of a scene is, stays unturned
     // to the bit, so the normalising (the dearest part) is skipped for it.
-    private static Quaternion Turned(Quaternion parent, Quaternion local) =>
+    public static Quaternion Turned(Quaternion parent, Quaternion local) =>
         IsIdentity(parent) && IsIdentity(local) ? Quaternion.Identity : Quaternion.Normalize(parent * local);
 
     private static bool IsIdentity(Quaternion q) =>

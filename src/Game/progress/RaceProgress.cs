@@ -25,8 +25,10 @@ public sealed class RaceProgress : Component
     private readonly List<Vector2> _path = new(180 * 50 / GhostRun.SampleSteps);
 
     // The picture's turn at each point of the path, made into a heading only if the run is kept: most runs
-    // are not, and the angles would cost more than the rest of the step's bookkeeping.
+    // are not, and the angles would cost more than the rest of the step's bookkeeping. It is kept as its own
+    // turn and its parent's (none for a root), put together as its transform would, for the same reason.
     private readonly List<Quaternion> _turns = new(180 * 50 / GhostRun.SampleSteps);
+    private readonly List<Quaternion?> _parentTurns = new(180 * 50 / GhostRun.SampleSteps);
     private StageProgress? _stage;
     private ProgressSettings? _settings;
     private int _previousBest;
@@ -85,7 +87,9 @@ public sealed class RaceProgress : Component
             _path.Add(new Vector2(position.X, position.Y));
 
             // Without a picture the heading reads 0, as the identity's angles do.
-            _turns.Add(player.riderSprite?.Transform.Parent?.Rotation ?? Quaternion.Identity);
+            var picture = player.riderSprite?.Transform.Parent;
+            _turns.Add(picture?.LocalRotation ?? Quaternion.Identity);
+            _parentTurns.Add(picture?.Parent?.Rotation);
         }
     }
 
@@ -243,7 +247,8 @@ public sealed class RaceProgress : Component
         {
             path.Add(_path[i].X);
             path.Add(_path[i].Y);
-            path.Add(EulerMath.ToEuler(_turns[i]).Z);
+            var turn = _parentTurns[i] is { } parent ? Transform.Turned(parent, _turns[i]) : _turns[i];
+            path.Add(EulerMath.ToEuler(turn).Z);
         }
 
         return path;
