@@ -14,8 +14,9 @@ public sealed class BackGround_front : Component
     public float initPosX = 37f;
     public Vector2 iniPos;
 
-    // The strips' transforms, taken from the renderers once per array: every frame moves them all, and
-    // going through each renderer and its object to reach them costs more than the move.
+    // The strips' transforms, taken from the renderers again whenever the array is replaced (the renderers
+    // in it are scene data, never swapped one by one): every frame moves them all, and reaching each one
+    // through its renderer and its object was the larger part of this hook's own time.
     private SpriteRenderer[]? _stripsOf;
     private Transform?[] _strips = [];
 
