@@ -3,7 +3,6 @@ using System.Text;
 using Chairiot.Engine;
 using common.Progress;
 using GameScene;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace GhostPaths;
 
@@ -29,7 +28,8 @@ public static class Program
                 var replay = host.Engine.Resources.Load<RaceReplay>("Replays/Stages/" + group + "/" + number);
                 var result = replay is null ? null : ReplayRunner.Run(host, replay);
                 host.Frames();
-                var ghost = replay is null ? null : ProgressStore.Open(data, NullLogger.Instance).Progress.For(replay.stageId).Ghost;
+                // The kept run as the race left it in memory: the game writes its file away from the frame, maybe not yet.
+                var ghost = replay is null ? null : ProgressStore.Instance.Progress.For(replay.stageId).Ghost;
                 if (replay is null || result is not { Mode: GameData.GAMEMODE.CLEAR } || ghost is null)
                 {
                     Console.Error.WriteLine($"{group}-{number}: the replay does not clear its stage; no path written");
