@@ -101,25 +101,8 @@ public sealed class AppFrameTests
 
     private static void Click(GameProcess game, string window, (int X, int Y) at) => game.Click(window, at.X, at.Y);
 
-    /// <summary>
-    /// The title once its picture holds still, so the Start button is where a click will find it: the window
-    /// is fitted to the monitor as it opens, and the first pictures may still be laid out for its first size.
-    /// </summary>
-    private static RgbImage WaitForTitle(GameProcess game, string window)
-    {
-        (int X, int Y)? last = null;
-        return game.WaitForShot(
-            window,
-            "title",
-            s =>
-            {
-                var start = s.Centre(StartOrange, 10);
-                var still = start is not null && start == last;
-                last = start;
-                return still;
-            },
-            20_000);
-    }
+    /// <summary>The title once its Start button holds still, so a click finds it.</summary>
+    private static RgbImage WaitForTitle(GameProcess game, string window) => game.WaitForSettled(window, "title", s => s.Centre(StartOrange, 10), 20_000).Shot;
 
     private static (int X, int Y) StartButton(RgbImage title) =>
         title.Centre(StartOrange, 10) ?? throw new InvalidOperationException($"no start button on the title screen ({title.File})");

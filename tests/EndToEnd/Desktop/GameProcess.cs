@@ -165,6 +165,28 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first picture in which <paramref name="find"/> finds its mark where it found it in the picture before,
+    /// so a click there reaches it: the window is fitted to the monitor as it opens, and its first pictures may
+    /// still be laid out for its first size.
+    /// </summary>
+    public (RgbImage Shot, (int X, int Y) At) WaitForSettled(string window, string name, Func<RgbImage, (int X, int Y)?> find, int timeoutMs)
+    {
+        (int X, int Y)? last = null;
+        var shot = WaitForShot(
+            window,
+            name,
+            s =>
+            {
+                var at = find(s);
+                var settled = at is not null && at == last;
+                last = at;
+                return settled;
+            },
+            timeoutMs);
+        return (shot, last!.Value);
+    }
+
     /// <summary>The next picture once the window has left <paramref name="before"/> and holds still, as after a page turn or a change of screen.</summary>
     public RgbImage WaitForChange(string window, string name, RgbImage before, int timeoutMs)
     {

@@ -29,8 +29,7 @@ public sealed class RaceWindowTests
         content.TitleLeadingTo("EndToEndTitle", "GameScene");
         using var game = new GameProcess(_display, "--scene", "EndToEndTitle");
         var window = game.WaitForWindow();
-        var title = game.WaitForShot(window, "title", s => s.Centre(StartButton) is not null, 20_000);
-        var button = title.Centre(StartButton)!.Value;
+        var (_, button) = game.WaitForSettled(window, "title", s => s.Centre(StartButton), 20_000);
 
         game.Click(window, button.X, button.Y);
         var race = game.WaitForShot(window, "race", s => s.Share(0.3, 0.05, 0.7, 0.13, TimerPlate) > 0.3, 20_000);

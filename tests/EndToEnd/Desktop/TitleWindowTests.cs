@@ -52,7 +52,7 @@ public sealed class TitleWindowTests
         using (var first = new GameProcess(_display, "--record-audio", "first.wav"))
         {
             var window = first.WaitForWindow();
-            var title = first.WaitForShot(window, "title", IsTitle, 20_000);
+            var title = WaitForTitle(first, window, "title");
 
             // The title's music alone up to where it is measured below, before any press sounds.
             first.WaitForRecording("first.wav", 4.0, 20_000);
@@ -83,7 +83,7 @@ public sealed class TitleWindowTests
 
         using var second = GameProcess.WithData(_display, dataDir => CopySave(data, dataDir), "--record-audio", "second.wav");
         var again = second.WaitForWindow();
-        second.WaitForShot(again, "title-after-restart", IsTitle, 20_000);
+        WaitForTitle(second, again, "title-after-restart");
         second.WaitForRecording("second.wav", 2.3, 20_000);
         var sinceTheClick = System.Diagnostics.Stopwatch.StartNew();
         Click(second, again, SettingButton);
@@ -105,7 +105,7 @@ public sealed class TitleWindowTests
     {
         using var game = new GameProcess(_display);
         var window = game.WaitForWindow();
-        game.WaitForShot(window, "title", IsTitle, 20_000);
+        WaitForTitle(game, window, "title");
         var (left, top) = game.WindowPosition(window);
         Assert.True(left > 10 && top > 10, "the window leaves room beside it for the pointer");
         var (x, y) = Pixel(game.WindowSize(window), HelpButton);
@@ -166,7 +166,7 @@ public sealed class TitleWindowTests
     {
         using var game = GameProcess.WithData(_display, dataDir => WriteSave(dataDir, coins: 250));
         var window = game.WaitForWindow();
-        game.WaitForShot(window, "title", IsTitle, 20_000);
+        WaitForTitle(game, window, "title");
         Click(game, window, ShopButton);
         game.WaitForShot(window, "shop", IsShop, 5_000);
         Click(game, window, DrawButton);
@@ -189,6 +189,10 @@ public sealed class TitleWindowTests
 
     /// <summary>The title's main screen: its Start button and its settings button in the top corner.</summary>
     private static bool IsTitle(RgbImage shot) => shot.Centre(StartButton) is not null && Share(shot, SettingButton, SecondaryBlue, 100) > 0.15;
+
+    /// <summary>The title once it holds still where the clicks will look for its buttons.</summary>
+    private static RgbImage WaitForTitle(GameProcess game, string window, string name) =>
+        game.WaitForSettled(window, name, s => IsTitle(s) ? s.Centre(StartButton) : null, 20_000).Shot;
 
     /// <summary>The shop's first view: its button to the list of chairs and riders.</summary>
     private static bool IsShop(RgbImage shot) => Share(shot, SkinsButton, SecondaryBlue, 100) > 0.2;
