@@ -76,6 +76,7 @@ public sealed class DesktopWindow : IDisposable
             window.FitToMonitor(WindowSizing.PortraitAspect);
         }
 
+        PresentBlank();
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (saved is { FullScreen: true })
         {
@@ -142,6 +143,16 @@ public sealed class DesktopWindow : IDisposable
             _device.ResolutionRequested -= OnResolutionRequested;
             Rl.CloseWindow();
         }
+    }
+
+    // Some GL drivers size their drawing buffers anew only at a buffer swap, so the first picture after the
+    // window was fitted would be drawn at its first size and shown shifted. One blank swap while the window
+    // is still hidden lets the first picture the player sees be drawn at the fitted size.
+    private static void PresentBlank()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.EndDrawing();
     }
 
     private static (int X, int Y, int Width, int Height) CurrentRect()
