@@ -351,11 +351,17 @@ public sealed class Transform
         }
     }
 
-    // A change of this transform's own placement or parent.
+    // A change of this transform's own placement or parent. One nobody has looked at since its last change
+    // is stale already and has told its renderers and everything below it, none of which has looked since,
+    // so only its own version moves. Colliders are told all the same: while the bodies write their poses
+    // they let a change pass without looking, and must still hear of the next one.
     private void Invalidate()
     {
         LocalVersion++;
-        OnWorldChanged();
+        if (_seen || _moveListeners is not null)
+        {
+            OnWorldChanged();
+        }
     }
 
     private void OnWorldChanged()

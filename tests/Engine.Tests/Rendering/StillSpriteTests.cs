@@ -12,6 +12,7 @@ public sealed class StillSpriteTests : RenderFixture
     [Theory]
     [InlineData("moved out of view", false)]
     [InlineData("moved into view", true)]
+    [InlineData("moved further off and then into view before the next frame", true)]
     [InlineData("given a wider picture reaching into view", true)]
     [InlineData("mirrored about a pivot at its edge, into view", true)]
     [InlineData("hidden", false)]
@@ -37,6 +38,10 @@ public sealed class StillSpriteTests : RenderFixture
                 break;
             case "moved into view":
                 sprite.Transform.Position = new Vector3(1f, 0, 0);
+                break;
+            case "moved further off and then into view before the next frame":
+                sprite.Transform.Position = new Vector3(20f, 0, 0);
+                sprite.Transform.LocalPosition += new Vector3(-19f, 0, 0);
                 break;
             case "given a wider picture reaching into view":
                 sprite.sprite = new Sprite("wide", sprite.sprite!.Texture, new Rect(0, 0, 2000, 100), new Vector2(0.5f, 0f));
