@@ -71,6 +71,7 @@ public sealed class ParticleEffect : WorldRenderer
     private float _cycleTime;
     private float _emitDebt;
     private Vector3 _lastEmitter;
+    private bool _lastEmitterKept;
     private uint _random;
     private Sprite? _defaultSprite;
 
@@ -246,7 +247,7 @@ public sealed class ParticleEffect : WorldRenderer
         _emitting = true;
         _cycleTime = 0f;
         _emitDebt = 0f;
-        _lastEmitter = DrawMatrix.Translation;
+        KeepEmitterPlace(Time.DeltaTime);
         Host.Objects.SetResting(this, resting: false);
     }
 
@@ -281,30 +282,26 @@ public sealed class ParticleEffect : WorldRenderer
     /// <summary>Emits what the rate and the bursts call for over the frame, spread along the emitter's path.</summary>
     private void Emit(float dt)
     {
-        var matrix = DrawMatrix;
-        var from = _lastEmitter;
-        var to = matrix.Translation;
-        _lastEmitter = to;
         var cycle = MathF.Max(duration, MinDuration);
         var done = 0f;
         while (_emitting && done < dt)
         {
             var step = MathF.Min(dt - done, cycle - _cycleTime);
-            var where = Vector3.Lerp(from, to, (done + step) / dt);
             _emitDebt += emissionRate * step;
             var due = (int)_emitDebt;
             _emitDebt -= due;
-            foreach (var burst in bursts)
+            for (var i = 0; i < bursts.Count; i++)
             {
+                var burst = bursts[i];
                 if (burst.time >= _cycleTime && burst.time < _cycleTime + step)
                 {
                     due += Math.Max(0, burst.count);
                 }
             }
 
-            for (var i = 0; i < due; i++)
+            if (due > 0)
             {
-                Spawn(where, matrix);
+                SpawnAlong(due, (done + step) / dt);
             }
 
             _cycleTime += step;
@@ -314,6 +311,47 @@ public sealed class ParticleEffect : WorldRenderer
                 _cycleTime = 0f;
                 _emitting = looping;
             }
+        }
+
+        KeepEmitterPlace(dt);
+    }
+
+    /// <summary>Spawns particles at a point of the emitter's path over the frame, from 0 its start to 1 its end.</summary>
+    // Only a spawn in world space reads the drawn matrix, so a frame that spawns nothing never works it out.
+    // Only a frame that reaches the end of a cycle spawns short of its end: the place the frame started from
+    // counts for nothing in any other.
+    private void SpawnAlong(int count, float along)
+    {
+        if (!worldSpace)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Spawn(Vector3.Zero, Matrix4x4.Identity);
+            }
+
+            return;
+        }
+
+        var matrix = DrawMatrix;
+        var to = matrix.Translation;
+        var where = Vector3.Lerp(_lastEmitterKept ? _lastEmitter : to, to, along);
+        for (var i = 0; i < count; i++)
+        {
+            Spawn(where, matrix);
+        }
+    }
+
+    /// <summary>
+    /// Keeps where the emitter is drawn now when the coming frame may reach the end of the cycle, the one kind
+    /// of frame that spreads spawns along its path: one that ends no later than twice this frame from now. A
+    /// frame longer still that reaches the end puts those spawns at the emitter's place at the frame's end.
+    /// </summary>
+    private void KeepEmitterPlace(float dt)
+    {
+        _lastEmitterKept = _emitting && worldSpace && MathF.Max(duration, MinDuration) - _cycleTime <= 2f * dt;
+        if (_lastEmitterKept)
+        {
+            _lastEmitter = DrawMatrix.Translation;
         }
     }
 

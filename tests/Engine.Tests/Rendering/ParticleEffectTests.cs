@@ -97,6 +97,30 @@ public sealed class ParticleEffectTests : RenderFixture
         Assert.False(effect.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0.02f, 2.5f)]
+    [InlineData(0.04f, 2.25f)]
+    public void ASpawnDueBeforeACycleEndsMidFrameLandsAlongTheEmittersPathOverThatFrame(float lastFrame, float expectedX)
+    {
+        // Cycles of 0.05 s with a burst at 0.045 s: the third frame reaches the cycle's end after spawning it,
+        // so the burst lands part of the way from where the emitter was drawn in the second frame to the third.
+        var effect = AddEffect("sparks", rate: 0f, lifetime: 5f);
+        effect.duration = 0.05f;
+        effect.bursts = [new ParticleBurst { time = 0.045f, count = 1 }];
+        effect.startSpeed = 0f;
+        effect.startSize = 0f;
+        effect.endSize = 0f;
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            effect.Transform.Position = new Vector3(frame, 0f, 0f);
+            Host.FrameTime = frame == 3 ? lastFrame : 0.02f;
+            Host.Frames();
+        }
+
+        Assert.Equal(1, effect.ParticleCount);
+        Assert.Equal(expectedX, effect.Bounds.Min.X, 1e-4f);
+    }
+
     [Fact]
     public void PoolIsCappedAndHidingTheObjectEndsTheEffect()
     {
