@@ -98,14 +98,15 @@ internal sealed class ContactTracker
                 pair.Reported = true;
             }
 
+            var heard = ComponentHooks.HookFor(pair.IsTrigger, e.Kind);
             if (e.Sides != ContactSides.HighOnly)
             {
-                DeliverTo(pair, pair.Low, e.Kind);
+                DeliverTo(pair, pair.Low, e.Kind, heard);
             }
 
             if (e.Sides != ContactSides.LowOnly)
             {
-                DeliverTo(pair, pair.High, e.Kind);
+                DeliverTo(pair, pair.High, e.Kind, heard);
             }
         }
 
@@ -195,18 +196,26 @@ internal sealed class ContactTracker
         return pair;
     }
 
-    private void DeliverTo(ContactPair pair, Collider side, ContactEventKind kind)
+    private void DeliverTo(ContactPair pair, Collider side, ContactEventKind kind, ContactHooks heard)
     {
         if (!side.IsInSimulation)
         {
             return;
         }
 
-        var other = side == pair.Low ? pair.High : pair.Low;
+        // The collider's own object hears it, and so does its body's object when that is a parent. Most sides
+        // (the ground, a wall) have no component that listens, and are passed over before anything is made ready.
+        var obj = side.SceneObject;
+        var bodyObject = side.AttachedBody?.SceneObject is { } o && o != obj ? o : null;
+        if ((obj.HeardContacts & heard) == 0 && (bodyObject is null || (bodyObject.HeardContacts & heard) == 0))
+        {
+            return;
+        }
+
         Action<Component> hook;
         if (pair.IsTrigger)
         {
-            _other = other;
+            _other = side == pair.Low ? pair.High : pair.Low;
             hook = kind switch
             {
                 ContactEventKind.Begin => _triggerEnter,
@@ -225,13 +234,11 @@ internal sealed class ContactTracker
             };
         }
 
-        // The collider's own object hears it, and so does its body's object when that is a parent.
-        var heard = ComponentHooks.HookFor(pair.IsTrigger, kind);
-        var obj = side.SceneObject;
+        // Read again: a hook of the collider's own object may have taken its body away.
         CallAll(obj, hook, heard);
-        if (side.AttachedBody?.SceneObject is { } bodyObject && bodyObject != obj)
+        if (side.AttachedBody?.SceneObject is { } after && after != obj)
         {
-            CallAll(bodyObject, hook, heard);
+            CallAll(after, hook, heard);
         }
     }
 
