@@ -40,6 +40,13 @@ public sealed class ObjectRegistry
     /// </summary>
     internal int StructureVersion { get; private set; }
 
+    /// <summary>
+    /// Rises whenever anywhere an object is added, destroyed (once more when it is gone), activated,
+    /// deactivated, moved to another parent or among its siblings, or a component is added, enabled or
+    /// disabled: what is found by walking up the hierarchy and asking which components are active holds until then.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
     /// <summary>Creates an empty active object, under a parent or as a root of the active scene.</summary>
     public SceneObject Create(string name, Transform? parent = null, Scene? scene = null)
     {
@@ -276,6 +283,7 @@ public sealed class ObjectRegistry
         }
 
         MarkTree(obj);
+        HierarchyVersion++;
     }
 
     internal void RunStepHooks() => StepHooks.ForEach(default(StepHook));
@@ -392,6 +400,7 @@ public sealed class ObjectRegistry
     // part of the UI's tree; deeper objects under a hidden one join it only when that one is shown.
     private void StructureChangedAt(SceneObject obj)
     {
+        HierarchyVersion++;
         var transform = obj.Transform;
         if (transform.InUiLayout || transform.Parent is { InUiLayout: true })
         {

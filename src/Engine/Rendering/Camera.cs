@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Chairiot.Engine.Rendering;
 
@@ -42,7 +43,14 @@ public sealed class Camera : Component
     private CameraView _view;
     private bool _hasView;
     private int _viewPlacement;
-    private (int Width, int Height, Rect Viewport, bool Orthographic, float FieldOfView, float OrthographicSize, float Near, float Far) _viewProjection;
+    private int _viewWidth;
+    private int _viewHeight;
+    private Rect _viewViewport;
+    private bool _viewOrthographic;
+    private float _viewFieldOfView;
+    private float _viewOrthographicSize;
+    private float _viewNear;
+    private float _viewFar;
 
     // Where the camera looks from, kept for the frame and placement it was found for, and a count that rises
     // only when it is found to differ from before, so that a camera standing still keeps its mapping.
@@ -50,6 +58,7 @@ public sealed class Camera : Component
     private long _placementFrame = -1;
     private int _placementVersion;
     private int _placementChanges;
+    private PoseLink _pose;
 
     /// <summary>The renderers this camera drew last frame, in drawing order; the next frame starts its sort from it.</summary>
     internal List<WorldRenderer> DrawOrder { get; } = [];
@@ -60,8 +69,8 @@ public sealed class Camera : Component
     /// <summary>Width over height of the viewport in pixels.</summary>
     public float Aspect => View.Aspect;
 
-    /// <summary>The camera's mapping for the host's current screen.</summary>
-    public CameraView View => ViewFor(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
+    /// <summary>The camera's mapping for the host's current screen, good until the camera or the screen changes.</summary>
+    public ref readonly CameraView View => ref ViewFor(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
 
     /// <summary>A world point as screen pixels (x, y) and its depth along the view axis (z).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world);
@@ -72,17 +81,17 @@ public sealed class Camera : Component
     /// <summary>Whether the camera draws a render layer.</summary>
     public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (cullingMask & (1 << layer)) != 0;
 
-    /// <summary>The camera's mapping for a screen of the given size.</summary>
-    public CameraView ViewFor(int screenWidth, int screenHeight)
+    /// <summary>The camera's mapping for a screen of the given size, good until the camera or the screen changes.</summary>
+    public ref readonly CameraView ViewFor(int screenWidth, int screenHeight)
     {
         // A camera carried by something drawn between physics steps looks from where that is drawn.
         var placement = Placement();
-        var projection = (screenWidth, screenHeight, viewportRect, orthographic, fieldOfView, orthographicSize, nearClip, farClip);
-        var projectionChanged = !_hasView || projection != _viewProjection;
+        var projectionChanged = !_hasView || !IsProjectedFor(screenWidth, screenHeight);
         if (projectionChanged)
         {
             _projected = Project(screenWidth, screenHeight);
-            _viewProjection = projection;
+            (_viewWidth, _viewHeight, _viewViewport, _viewOrthographic) = (screenWidth, screenHeight, viewportRect, orthographic);
+            (_viewFieldOfView, _viewOrthographicSize, _viewNear, _viewFar) = (fieldOfView, orthographicSize, nearClip, farClip);
         }
 
         if (projectionChanged || _placementChanges != _viewPlacement)
@@ -92,7 +101,7 @@ public sealed class Camera : Component
             _hasView = true;
         }
 
-        return _view;
+        return ref _view;
     }
 
     private CameraView Project(int screenWidth, int screenHeight)
@@ -108,6 +117,12 @@ public sealed class Camera : Component
         return new CameraView(pixels, orthographic, halfHeight, near, far);
     }
 
+    // Compared as the settings were read, so a changed setting, or one that is not a number, makes the projection again.
+    private bool IsProjectedFor(int screenWidth, int screenHeight) =>
+        screenWidth == _viewWidth && screenHeight == _viewHeight && viewportRect.Equals(_viewViewport)
+        && orthographic == _viewOrthographic && fieldOfView.Equals(_viewFieldOfView)
+        && orthographicSize.Equals(_viewOrthographicSize) && nearClip.Equals(_viewNear) && farClip.Equals(_viewFar);
+
     protected internal override void OnEnabled() => Host.Drawing.World.Add(this);
 
     protected internal override void OnDisabled() => Host.Drawing.World.Remove(this);
@@ -118,9 +133,11 @@ public sealed class Camera : Component
         var version = Transform.WorldVersion;
         if (frame != _placementFrame || version != _placementVersion)
         {
-            // Turned as the transform, unscaled, at the drawn position.
-            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
-            placement.Translation = RenderPose.DrawnPosition(Transform);
+            // Turned as the transform, unscaled, at the drawn position. The matrix of the unturned rotation is
+            // the identity to the bit.
+            var rotation = Transform.Rotation;
+            var placement = IsUnturned(rotation) ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+            placement.Translation = _pose.DrawnPosition(Transform);
             if (placement != _placement)
             {
                 _placement = placement;
@@ -133,4 +150,7 @@ public sealed class Camera : Component
 
         return _placement;
     }
+
+    private static bool IsUnturned(Quaternion q) =>
+        Vector128.AsInt32(q.AsVector128()) == Vector128.AsInt32(Quaternion.Identity.AsVector128());
 }

@@ -2,58 +2,62 @@ namespace Chairiot.Engine.Rendering;
 
 /// <summary>
 /// The corrections of the interpolated bodies, each worked out once however many renderers, cameras and
-/// effects hang below it. One holds for the frame it was made in while the body's world placement stays
-/// as it is, since a pose changes only from frame to frame or along with its body.
+/// effects hang below it: all of these hold the same <see cref="Body"/> for a body and its pose.
 /// </summary>
 internal sealed class PoseCorrections
 {
-    // A scene has a body or two with a pose; a list looked through is quicker than a table for so few. Those
-    // not asked about in the frame a body is first asked about are let go then, so a destroyed body is not kept.
-    private readonly List<Made> _made = [];
+    // A scene has a body or two with a pose; a list looked through is quicker than a table for so few. It is
+    // looked through only when something finds the body above it anew, and lets go of destroyed bodies then.
+    private readonly List<Body> _bodies = [];
 
-    public PoseCorrection For(Transform body, IInterpolatedPose pose)
+    /// <summary>The shared correction of a body with a pose.</summary>
+    public Body For(Transform transform, IInterpolatedPose pose)
     {
-        var frame = body.SceneObject.Host.Time.FrameCount;
-        var version = body.WorldVersion;
-        for (var i = 0; i < _made.Count; i++)
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var made = _made[i];
-            if (ReferenceEquals(made.Body, body) && ReferenceEquals(made.Pose, pose))
+            var body = _bodies[i];
+            if (ReferenceEquals(body.Transform, transform) && ReferenceEquals(body.Pose, pose))
             {
-                if (made.Frame != frame || made.Version != version)
-                {
-                    made.Correction = PoseCorrection.Of(body, pose);
-                    made.Frame = frame;
-                    made.Version = version;
-                }
-
-                return made.Correction;
+                return body;
             }
         }
 
-        for (var i = _made.Count - 1; i >= 0; i--)
-        {
-            if (_made[i].Frame != frame)
-            {
-                _made.RemoveAt(i);
-            }
-        }
-
-        var correction = PoseCorrection.Of(body, pose);
-        _made.Add(new Made(body, pose) { Frame = frame, Version = version, Correction = correction });
-        return correction;
+        _bodies.RemoveAll(static b => b.Transform.SceneObject.IsDestroyed);
+        var added = new Body(transform, pose);
+        _bodies.Add(added);
+        return added;
     }
 
-    private sealed class Made(Transform body, IInterpolatedPose pose)
+    /// <summary>
+    /// One body's correction, kept for the frame it was made in while the body's world placement stays as it
+    /// is, since a pose changes only from frame to frame or along with its body.
+    /// </summary>
+    internal sealed class Body(Transform transform, IInterpolatedPose pose)
     {
-        public Transform Body { get; } = body;
+        private long _frame = -1;
+        private int _version;
+        private PoseCorrection _correction;
+
+        public Transform Transform { get; } = transform;
 
         public IInterpolatedPose Pose { get; } = pose;
 
-        public long Frame { get; set; }
+        /// <summary>The correction as it is now.</summary>
+        public ref readonly PoseCorrection Correction
+        {
+            get
+            {
+                var frame = Transform.SceneObject.Host.Time.FrameCount;
+                var version = Transform.WorldVersion;
+                if (frame != _frame || version != _version)
+                {
+                    _correction = PoseCorrection.Of(Transform, Pose);
+                    _frame = frame;
+                    _version = version;
+                }
 
-        public int Version { get; set; }
-
-        public PoseCorrection Correction { get; set; }
+                return ref _correction;
+            }
+        }
     }
 }

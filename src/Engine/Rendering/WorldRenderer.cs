@@ -20,6 +20,7 @@ public abstract class WorldRenderer : Component
     private long _matrixFrame = -1;
     private int _matrixVersion = -1;
     private Matrix4x4 _matrix;
+    private PoseLink _pose;
 
     /// <summary>Visible to any camera: active, with something to draw, inside some camera's view and drawn by its culling mask.</summary>
     public bool IsVisible => IsActiveAndEnabled && Host.Drawing.World.IsSeenByAnyCamera(this);
@@ -63,7 +64,7 @@ public abstract class WorldRenderer : Component
             var version = Transform.WorldVersion;
             if (frame != _matrixFrame || version != _matrixVersion)
             {
-                _matrix = RenderPose.WorldMatrix(Transform);
+                _matrix = _pose.WorldMatrix(Transform);
                 _matrixFrame = frame;
                 _matrixVersion = version;
             }

@@ -32,7 +32,7 @@ public sealed class ViewFraming : Component
         }
 
         var rider = player.DrawnPosition;
-        var sight = view.View;
+        ref readonly var sight = ref view.View;
         var depth = sight.DepthOf(rider);
         if (!(depth > 0f))
         {

@@ -40,6 +40,55 @@ public class RenderPoseTests : RenderFixture
         AssertNear(new Vector3(drawnX, drawnY + 10, 0), camera.View.ScreenToWorld(camera.PixelRect.Center, 0f));
     }
 
+    /// <summary>
+    /// A camera keeps the body it follows until the hierarchy or what is active in it changes, and then
+    /// follows the nearest active body above it again (or none).
+    /// </summary>
+    [Theory]
+    [InlineData("pose disabled", 3f, 0f)]
+    [InlineData("body deactivated and carried out", 3f, 0f)]
+    [InlineData("nearer pose added", 3f, 10f)]
+    [InlineData("moved to the root", 3f, 0f)]
+    [InlineData("moved under another body", 2f, -5f)]
+    public void ACameraFollowsTheNearestActiveBodyAfterTheHierarchyChanges(string change, float drawnX, float drawnY)
+    {
+        var body = Engine.Objects.Create("body");
+        body.Transform.Position = new Vector3(1, 0, 0);
+        var pose = body.AddComponent<DrawnElsewhere>();
+        pose.Position = new Vector3(5, 0, 0);
+        var mid = Engine.Objects.Create("mid", body.Transform);
+        var child = Engine.Objects.Create("child", mid.Transform);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var camera = child.AddComponent<Camera>();
+        var other = Engine.Objects.Create("other");
+        other.AddComponent<DrawnElsewhere>().Position = new Vector3(0, -5, 0);
+        Host.Frames();
+        AssertNear(new Vector3(7, 0, 0), camera.View.ScreenToWorld(camera.PixelRect.Center, 0f));
+
+        switch (change)
+        {
+            case "pose disabled":
+                pose.Enabled = false;
+                break;
+            case "body deactivated and carried out":
+                body.SetActive(false);
+                mid.Transform.SetParent(null);
+                break;
+            case "nearer pose added":
+                mid.AddComponent<DrawnElsewhere>().Position = new Vector3(1, 10, 0);
+                break;
+            case "moved to the root":
+                child.Transform.SetParent(null);
+                break;
+            default:
+                child.Transform.SetParent(other.Transform, keepWorldPlacement: false);
+                break;
+        }
+
+        Host.Frames();
+        AssertNear(new Vector3(drawnX, drawnY, 0), camera.View.ScreenToWorld(camera.PixelRect.Center, 0f));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
