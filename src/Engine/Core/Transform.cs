@@ -118,6 +118,14 @@ public sealed class Transform
     {
         get
         {
+            // At the root the world position is the local one, with a negative zero made positive as building
+            // the matrix does, so reading it need not build the matrix.
+            if (Parent is null)
+            {
+                _seen = true;
+                return _localPosition + Vector3.Zero;
+            }
+
             Refresh();
             return _world.Translation;
         }
@@ -128,11 +136,13 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            // Worked out from the rotations alone, so reading it builds no matrix; looking at it counts as
+            // looking at the placement, and the parent's rotation marks the ones above.
             if (_rotationDirty)
             {
                 _worldRotation = Parent is null ? _localRotation : Turned(Parent.Rotation, _localRotation);
                 _rotationDirty = false;
+                _seen = true;
             }
 
             return _worldRotation;
@@ -412,10 +422,17 @@ public sealed class Transform
         // Scale, then rotation, then translation, built at once: the rotation's rows scaled, the position as the
         // last row. Adding zero turns a negative zero into a positive one, as multiplying the three matrices
         // does, so the matrix is the same to the bit.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.X = (local.X * _localScale.X) + Vector4.Zero;
-        local.Y = (local.Y * _localScale.Y) + Vector4.Zero;
-        local.Z = (local.Z * _localScale.Z) + Vector4.Zero;
+        // Unturned and unscaled, as most parts of a scene are, the rotation's rows come out as those of the
+        // identity, so they are not worked out.
+        var local = Matrix4x4.Identity;
+        if (!IsIdentity(_localRotation) || _localScale != Vector3.One)
+        {
+            local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local.X = (local.X * _localScale.X) + Vector4.Zero;
+            local.Y = (local.Y * _localScale.Y) + Vector4.Zero;
+            local.Z = (local.Z * _localScale.Z) + Vector4.Zero;
+        }
+
         local.W = new Vector4(_localPosition, 1f) + Vector4.Zero;
         _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
 

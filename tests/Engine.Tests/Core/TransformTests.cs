@@ -85,6 +85,44 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(EulerMath.Wrap(z), angles.Z, 2);
     }
 
+    // The world matrix is built in one go, with shortcuts for a part that is unturned and unscaled and for a
+    // position read at the root; races replay to the bit, so each must give what multiplying scale, rotation,
+    // translation and the parent's matrix gives, negative zeros included.
+    public static TheoryData<string, Vector3, Vector3, Vector3> Placements => new()
+    {
+        { "unturned, unscaled", new Vector3(-0f, 2.5f, -0f), Vector3.Zero, Vector3.One },
+        { "turned about z", new Vector3(1.25f, -0f, 3f), new Vector3(0, 0, 37.5f), Vector3.One },
+        { "scaled", new Vector3(-0f, -0f, -0f), Vector3.Zero, new Vector3(4f, -4f, 1f) },
+        { "turned every way and scaled", new Vector3(-7f, 0.1f, -0f), new Vector3(20f, 190f, 75f), new Vector3(0.5f, 3f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void WorldPlacementIsTheProductOfTheLocalPartsToTheBit(string placement, Vector3 position, Vector3 angles, Vector3 scale)
+    {
+        var parent = _host.Engine.Objects.Create("parent").Transform;
+        var child = _host.Engine.Objects.Create(placement, parent).Transform;
+        foreach (var t in new[] { parent, child })
+        {
+            t.LocalPosition = position;
+            t.LocalEulerAngles = angles;
+            t.LocalScale = scale;
+        }
+
+        var parentLocal = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(parent.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        var childWorld = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(position) * parentLocal;
+
+        Assert.Equal(Bits(parentLocal.Translation), Bits(parent.Position));
+        Assert.Equal(Bits(parentLocal), Bits(parent.LocalToWorldMatrix));
+        Assert.Equal(Bits(childWorld), Bits(child.LocalToWorldMatrix));
+        Assert.Equal(Bits(childWorld.Translation), Bits(child.Position));
+    }
+
+    private static int[] Bits(Vector3 v) => [BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z)];
+
+    private static int[] Bits(Matrix4x4 m) =>
+        [.. Enumerable.Range(0, 16).Select(i => BitConverter.SingleToInt32Bits(m[i / 4, i % 4]))];
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
