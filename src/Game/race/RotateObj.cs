@@ -16,6 +16,11 @@ public sealed class RotateObj : Component
     private Vector3 _turnedTo;
     private Quaternion _turnedRotation;
 
+    // The placement's version after a frame that found the object where it was the frame before. Until the
+    // placement changes (a move, a turn, or a change above), every later frame would work out the same
+    // heading again and set nothing, so they are skipped; most obstacles stand still until they are hit.
+    private int _stillAt = -1;
+
     protected override void OnCreated()
     {
         def = Transform.LocalEulerAngles;
@@ -25,6 +30,11 @@ public sealed class RotateObj : Component
     protected override void OnFrame()
     {
         if (Player.Instance is not { } player || player.State == PLAYERSTATE.DEATH || Main.Instance is not { gameMode: GAMEMODE.PLAY })
+        {
+            return;
+        }
+
+        if (Transform.WorldVersion == _stillAt)
         {
             return;
         }
@@ -43,5 +53,11 @@ public sealed class RotateObj : Component
             _turnedTo = angles;
             _turnedRotation = Transform.LocalRotation;
         }
+
+        _stillAt = IsZero(direc) ? Transform.WorldVersion : -1;
     }
+
+    // Bit for bit: a frame in place gives positive zeros, and only then does the next one give the same heading.
+    private static bool IsZero(Vector3 v) =>
+        BitConverter.SingleToInt32Bits(v.X) == 0 && BitConverter.SingleToInt32Bits(v.Y) == 0 && BitConverter.SingleToInt32Bits(v.Z) == 0;
 }

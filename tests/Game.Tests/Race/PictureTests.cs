@@ -130,5 +130,25 @@ public sealed class PictureTests : IDisposable
         Assert.Equal(0f, mover.Transform.EulerAngles.Z, 2);
     }
 
+    // Frames in place are skipped until the placement changes: a turn above must still be taken back.
+    [Fact]
+    public void RotateObjStandingStillKeepsItsHeadingWhenTheObjectAboveTurns()
+    {
+        var holder = _rig.Engine.Objects.Create("Holder");
+        var mover = _rig.Engine.Objects.Create("Mover", holder.Transform);
+        mover.AddComponent<RotateObj>();
+        _rig.RunToPlay();
+        _rig.Engine.RunFrame(0f);
+        _rig.Engine.RunFrame(0f);
+
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 40);
+        _rig.Engine.RunFrame(0f);
+        Assert.Equal(0f, mover.Transform.EulerAngles.Z, 2);
+
+        mover.Transform.Position += new Vector3(0, 3, 0);
+        _rig.Engine.RunFrame(0f);
+        Assert.Equal(90f, mover.Transform.EulerAngles.Z, 2);
+    }
+
     private static float Delta(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
 }
