@@ -81,6 +81,9 @@ public abstract class Component
     /// <summary>Off the frame list while it has nothing to do; see <see cref="ObjectRegistry.SetResting"/>.</summary>
     internal bool FrameResting { get; set; }
 
+    /// <summary>Passed over by frame passes, in its place, until woken; see <see cref="SleepFrameHook"/>.</summary>
+    internal bool FrameAsleep { get; set; }
+
     internal int StepSlot { get; set; } = -1;
 
     internal int StartSlot { get; set; } = -1;
@@ -128,6 +131,16 @@ public abstract class Component
     }
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>
+    /// Stops calling <see cref="OnFrame"/> until <see cref="WakeFrameHook"/>, for a component whose frame
+    /// hook waits for something it hears of another way (a key, an event); it keeps its place among the
+    /// frame hooks, so woken it runs where it did. Disabling and enabling it leaves it asleep.
+    /// </summary>
+    protected void SleepFrameHook() => Host.Objects.SetFrameAsleep(this, asleep: true);
+
+    /// <summary>Calls <see cref="OnFrame"/> again from this frame on, if this frame's hooks have not passed it yet.</summary>
+    protected void WakeFrameHook() => Host.Objects.SetFrameAsleep(this, asleep: false);
 
     protected internal virtual void OnCreated()
     {

@@ -3,6 +3,8 @@ namespace Chairiot.Engine;
 /// <summary>
 /// The components that get one kind of per-step hook. Removal leaves a hole that is closed after the
 /// pass, so components may come and go while the list is being walked; newcomers wait for the next pass.
+/// A parked component keeps its place but is passed over until it is let go again, so its hook then runs
+/// where it always did.
 /// </summary>
 internal sealed class HookList
 {
@@ -10,6 +12,9 @@ internal sealed class HookList
     private readonly Action<Component, int> _setSlot;
     private readonly Action<Component, Exception> _reportFailure;
     private Component?[] _items = new Component?[16];
+
+    // The parked components, each at its own place, which is empty in _items, so a pass skips it unread.
+    private Component?[] _parked = new Component?[16];
     private int _length;
     private int _holes;
     private int _walking;
@@ -21,9 +26,11 @@ internal sealed class HookList
         _reportFailure = reportFailure;
     }
 
+    /// <summary>The members, parked ones among them.</summary>
     public int Count => _length - _holes;
 
-    public void Add(Component component)
+    /// <summary>Adds a component at the end, called by every pass from the next one on unless it comes <paramref name="parked"/>.</summary>
+    public void Add(Component component, bool parked = false)
     {
         if (_getSlot(component) >= 0)
         {
@@ -33,10 +40,11 @@ internal sealed class HookList
         if (_length == _items.Length)
         {
             Array.Resize(ref _items, _length * 2);
+            Array.Resize(ref _parked, _length * 2);
         }
 
         _setSlot(component, _length);
-        _items[_length++] = component;
+        (parked ? _parked : _items)[_length++] = component;
     }
 
     public void Remove(Component component)
@@ -48,8 +56,31 @@ internal sealed class HookList
         }
 
         _items[slot] = null;
+        _parked[slot] = null;
         _setSlot(component, -1);
         _holes++;
+    }
+
+    /// <summary>Passes over a member from now on, keeping its place; one not on the list is left alone.</summary>
+    public void Park(Component component)
+    {
+        var slot = _getSlot(component);
+        if (slot >= 0 && _items[slot] is not null)
+        {
+            _parked[slot] = component;
+            _items[slot] = null;
+        }
+    }
+
+    /// <summary>Calls a parked member again in its place: in this pass still if the pass has not reached it yet.</summary>
+    public void Unpark(Component component)
+    {
+        var slot = _getSlot(component);
+        if (slot >= 0 && _parked[slot] is not null)
+        {
+            _items[slot] = component;
+            _parked[slot] = null;
+        }
     }
 
     /// <summary>
@@ -115,15 +146,19 @@ internal sealed class HookList
         var write = 0;
         for (var read = 0; read < _length; read++)
         {
-            if (_items[read] is { } c)
+            var called = _items[read];
+            var parked = _parked[read];
+            if ((called ?? parked) is { } c)
             {
-                _items[write] = c;
+                _items[write] = called;
+                _parked[write] = parked;
                 _setSlot(c, write);
                 write++;
             }
         }
 
         Array.Clear(_items, write, _length - write);
+        Array.Clear(_parked, write, _length - write);
         _length = write;
         _holes = 0;
     }

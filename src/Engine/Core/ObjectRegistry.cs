@@ -510,7 +510,30 @@ public sealed class ObjectRegistry
         }
         else if (component.IsEnabledRunning && component.FirstFrameDone && component.Hooks.HasFrame)
         {
-            FrameHooks.Add(component);
+            FrameHooks.Add(component, parked: component.FrameAsleep);
+        }
+    }
+
+    /// <summary>
+    /// Passes over a component's frame hook from now on, or calls it again, without moving it in the order
+    /// of frame hooks: woken, it runs where it did, in this very pass if the pass has not got to it yet.
+    /// Sleep lasts until the component is woken, whether it is disabled and enabled again meanwhile or not.
+    /// </summary>
+    internal void SetFrameAsleep(Component component, bool asleep)
+    {
+        if (component.FrameAsleep == asleep)
+        {
+            return;
+        }
+
+        component.FrameAsleep = asleep;
+        if (asleep)
+        {
+            FrameHooks.Park(component);
+        }
+        else
+        {
+            FrameHooks.Unpark(component);
         }
     }
 
@@ -518,7 +541,7 @@ public sealed class ObjectRegistry
     {
         if (component.Hooks.HasFrame && !component.FrameResting)
         {
-            FrameHooks.Add(component);
+            FrameHooks.Add(component, parked: component.FrameAsleep);
         }
 
         if (component.Hooks.HasPhysicsStep)

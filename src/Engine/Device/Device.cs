@@ -4,6 +4,7 @@ namespace Chairiot.Engine;
 public sealed class Device
 {
     private readonly string _persistentDataPath;
+    private bool _hasFocus = true;
 
     public Device(string persistentDataPath, int screenWidth = 800, int screenHeight = 1280)
     {
@@ -26,7 +27,20 @@ public sealed class Device
     /// Whether the game has the player: its window is focused and not minimised, as a phone app is in the
     /// foreground. The backend keeps it up to date every frame; headless it stays true.
     /// </summary>
-    public bool HasFocus { get; set; } = true;
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            if (_hasFocus == value)
+            {
+                return;
+            }
+
+            _hasFocus = value;
+            FocusChanged?.Invoke();
+        }
+    }
 
     /// <summary>The last resolution the game asked for, or none.</summary>
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
@@ -40,6 +54,9 @@ public sealed class Device
             return _persistentDataPath;
         }
     }
+
+    /// <summary>Raised when <see cref="HasFocus"/> changes, for whatever waits for the player to leave or come back.</summary>
+    public event Action? FocusChanged;
 
     /// <summary>Raised when the game asks for another resolution, so a backend can follow.</summary>
     public event Action<int, int, bool>? ResolutionRequested;

@@ -53,10 +53,23 @@ public sealed class Main : Component
     private readonly char[] timeChars = new char[MaxTimeLength];
     private int timeLength;
     private bool gameOverCounted;
+    private GAMEMODE _gameMode;
 
     public static Main? Instance { get; private set; }
 
-    public GAMEMODE gameMode { get; set; }
+    /// <summary>Where the race is; only the start has anything for the frame hook to do, so setting it back to the start wakes the hook.</summary>
+    public GAMEMODE gameMode
+    {
+        get => _gameMode;
+        set
+        {
+            _gameMode = value;
+            if (value == GAMEMODE.START)
+            {
+                WakeFrameHook();
+            }
+        }
+    }
 
     public eCLEARSTATE clearState { get; set; }
 
@@ -201,7 +214,13 @@ public sealed class Main : Component
 
     protected override void OnFrame()
     {
-        if (gameMode != GAMEMODE.START || startAnimation is { IsPlaying: true })
+        if (gameMode != GAMEMODE.START)
+        {
+            SleepFrameHook();
+            return;
+        }
+
+        if (startAnimation is { IsPlaying: true })
         {
             return;
         }

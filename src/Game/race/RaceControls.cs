@@ -11,6 +11,7 @@ namespace GameScene;
 /// it again through the scene change; Escape or P opens the pause panel (Resume, Restart, Title), which
 /// stops game time and the sound until the player resumes; losing the window's focus or minimising it
 /// pauses too, and the race then waits for the player. After the race Escape goes back to the title.
+/// All of this answers a key or a change of focus, so the frame hook sleeps between them and those wake it.
 /// </summary>
 [RunsWhilePaused]
 public sealed class RaceControls : Component
@@ -74,8 +75,27 @@ public sealed class RaceControls : Component
         _hadFocus = Host.Device.HasFocus;
     }
 
+    protected override void OnEnabled()
+    {
+        Host.Device.FocusChanged += WakeFrameHook;
+
+        // Focus may have changed while the controls were off, so the next frame looks again.
+        WakeFrameHook();
+    }
+
+    protected override void OnDisabled() => Host.Device.FocusChanged -= WakeFrameHook;
+
+    protected override void OnInput()
+    {
+        if (Input.KeyEvents.Count > 0)
+        {
+            WakeFrameHook();
+        }
+    }
+
     protected override void OnFrame()
     {
+        SleepFrameHook();
         if (_leaving)
         {
             return;

@@ -245,6 +245,52 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(5, _host.Log.At(LogLevel.Error).Count(l => l.Message.Contains("Faulty on 'bad'", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ASleepingFrameHookIsPassedOverUntilWokenAndThenRunsInItsOwnPlace()
+    {
+        var objects = _host.Engine.Objects;
+        var a = objects.Create("a").AddComponent<Sleeper>();
+        var b = objects.Create("b").AddComponent<Sleeper>();
+        var c = objects.Create("c").AddComponent<Sleeper>();
+        foreach (var s in new[] { a, b, c })
+        {
+            s.Calls = _log;
+        }
+
+        _host.Frames();
+        b.Sleep();
+        _calls.Clear();
+        _host.Frames();
+        Assert.Equal(["a:frame", "c:frame"], _calls);
+
+        // Woken by a hook before its place, it runs in this very pass; by one after it, from the next.
+        a.Waking = b;
+        _calls.Clear();
+        _host.Frames();
+        Assert.Equal(["a:frame", "b:frame", "c:frame"], _calls);
+
+        b.Sleep();
+        c.Waking = b;
+        _calls.Clear();
+        _host.Frames(2);
+        Assert.Equal(["a:frame", "c:frame", "a:frame", "b:frame", "c:frame"], _calls);
+
+        // Sleep outlasts being switched off and on (which puts it last, as it does any component), and
+        // the list closing up the hole of one switched off before it.
+        b.Sleep();
+        b.Enabled = false;
+        b.Enabled = true;
+        a.Enabled = false;
+        _calls.Clear();
+        _host.Frames();
+        Assert.Equal(["c:frame"], _calls);
+        b.Wake();
+        objects.Create("d").AddComponent<Sleeper>().Calls = _log;
+        _calls.Clear();
+        _host.Frames();
+        Assert.Equal(["c:frame", "b:frame", "d:frame"], _calls);
+    }
+
     // A plain class, so copies share it rather than getting a list of their own.
     private sealed class CallLog
     {
@@ -296,6 +342,24 @@ public sealed class LifecycleTests : IDisposable
         {
             Calls.Calls.Add(Name + ":" + hook);
             throw new InvalidOperationException(hook);
+        }
+    }
+
+    // Records its frame hooks; it can be put to sleep, and wakes another one from its own frame hook.
+    private sealed class Sleeper : Component
+    {
+        public CallLog Calls = new();
+        public Sleeper? Waking;
+
+        public void Sleep() => SleepFrameHook();
+
+        public void Wake() => WakeFrameHook();
+
+        protected internal override void OnFrame()
+        {
+            Calls.Calls.Add(Name + ":frame");
+            Waking?.Wake();
+            Waking = null;
         }
     }
 
