@@ -20,11 +20,16 @@ public sealed class Text : Graphic
     private int _length;
     private bool _charsAreNewer;
 
-    /// <summary>The text shown; none reads as empty.</summary>
+    // The source followed, and the version of it last taken into _chars.
+    private ITextSource? _source;
+    private int _takenVersion;
+
+    /// <summary>The text shown; none reads as empty. Setting it stops following a source.</summary>
     public string Value
     {
         get
         {
+            TakeFromSource();
             if (_charsAreNewer)
             {
                 _value = new string(_chars, 0, _length);
@@ -36,13 +41,21 @@ public sealed class Text : Graphic
 
         set
         {
+            _source = null;
             _value = value ?? string.Empty;
             _charsAreNewer = false;
         }
     }
 
     /// <summary>The characters shown, read without making a string.</summary>
-    public ReadOnlySpan<char> Characters => _charsAreNewer ? _chars.AsSpan(0, _length) : _value.AsSpan();
+    public ReadOnlySpan<char> Characters
+    {
+        get
+        {
+            TakeFromSource();
+            return _charsAreNewer ? _chars.AsSpan(0, _length) : _value.AsSpan();
+        }
+    }
 
     /// <summary>The font; none draws in the UI's default font.</summary>
     public FontAsset? Font;
@@ -74,19 +87,27 @@ public sealed class Text : Graphic
     /// </summary>
     public void SetValue(ReadOnlySpan<char> value)
     {
+        _source = null;
         if (value.SequenceEqual(Characters))
         {
             return;
         }
 
-        if (_chars.Length < value.Length)
-        {
-            _chars = new char[Math.Max(value.Length, 16)];
-        }
-
+        Reserve(value.Length);
         value.CopyTo(_chars);
         _length = value.Length;
         _charsAreNewer = true;
+    }
+
+    /// <summary>
+    /// Shows the characters of a source from now on, taken from it only when the text is read or drawn and
+    /// its version has moved; until the source has a first version the text keeps what it shows. Setting
+    /// the text in any other way stops following.
+    /// </summary>
+    public void Follow(ITextSource source)
+    {
+        _source = source;
+        _takenVersion = 0;
     }
 
     internal override void Draw(DrawList list, UiBox box, UiSystem ui)
@@ -139,6 +160,27 @@ public sealed class Text : Graphic
             }
 
             list.Text(font, line, new Vector2(x, y), pixelSize, color);
+        }
+    }
+
+    private void TakeFromSource()
+    {
+        if (_source is not { } source || source.Version == _takenVersion)
+        {
+            return;
+        }
+
+        _takenVersion = source.Version;
+        Reserve(source.MaxLength);
+        _length = source.Write(_chars);
+        _charsAreNewer = true;
+    }
+
+    private void Reserve(int length)
+    {
+        if (_chars.Length < length)
+        {
+            _chars = new char[Math.Max(length, 16)];
         }
     }
 

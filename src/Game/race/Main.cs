@@ -14,7 +14,7 @@ namespace GameScene;
 /// machine and the clear display, counts the race time in physics steps, saves a clear and fills the
 /// result popup.
 /// </summary>
-public sealed class Main : Component
+public sealed class Main : Component, ITextSource
 {
     private const string NoBestTime = "00:00:00";
 
@@ -49,9 +49,9 @@ public sealed class Main : Component
     public int stageNo;
     public int stageId;
 
-    // The shown time's characters; a string of them is made only when the time is read.
-    private readonly char[] timeChars = new char[MaxTimeLength];
-    private int timeLength;
+    // Counts the timer's steps: the timer text takes the time from here only when it is read or drawn,
+    // not every step.
+    private int timeVersion;
     private bool gameOverCounted;
     private GAMEMODE _gameMode;
 
@@ -75,8 +75,19 @@ public sealed class Main : Component
 
     public DRAGSTATE dragState => dragPosition?.dragState ?? DRAGSTATE.NONE;
 
-    /// <summary>The last finished time text, MM:SS:CC.</summary>
-    public string TimeText => new(timeChars, 0, timeLength);
+    /// <summary>The last finished time text, MM:SS:CC; empty before the timer's first step.</summary>
+    public string TimeText
+    {
+        get
+        {
+            Span<char> text = stackalloc char[MaxTimeLength];
+            return new string(text[..WriteTime(text)]);
+        }
+    }
+
+    int ITextSource.MaxLength => MaxTimeLength;
+
+    int ITextSource.Version => timeVersion;
 
     public void setGameMode(GAMEMODE gm)
     {
@@ -148,10 +159,10 @@ public sealed class Main : Component
             }
         }
 
-        // Kept and handed over as characters: a string every step would be garbage every step.
-        timeLength = FormatTime(timeChars, minute, seconds, msec);
-        timerText?.SetValue(timeChars.AsSpan(0, timeLength));
+        timeVersion++;
     }
+
+    int ITextSource.Write(Span<char> destination) => WriteTime(destination);
 
     protected override void OnCreated()
     {
@@ -172,6 +183,7 @@ public sealed class Main : Component
 
     protected override void OnFirstFrame()
     {
+        timerText?.Follow(this);
         gameMode = GAMEMODE.START;
         clearState = eCLEARSTATE.LOGO;
         var player = CreatePlayer();
@@ -260,6 +272,9 @@ public sealed class Main : Component
     }
 
     private static int SkinId(int id) => id == 0 ? 1 : id;
+
+    /// <summary>Writes the time as the timer shows it, none before its first step.</summary>
+    private int WriteTime(Span<char> destination) => timeVersion == 0 ? 0 : FormatTime(destination, minute, seconds, msec);
 
     private static int WriteTwoDigits(Span<char> text, int value)
     {

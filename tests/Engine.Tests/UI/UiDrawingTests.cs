@@ -156,6 +156,33 @@ public sealed class UiDrawingTests : IDisposable
     }
 
     [Fact]
+    public void AFollowedSourceIsTakenOnlyWhenReadOrDrawnAndOnlyOnceItsVersionMoved()
+    {
+        var text = _ui.Add<Text>("timer", new Rect(0, 0, 400, 100));
+        text.Value = "00:00:00";
+        var clock = new Clock();
+        text.Follow(clock);
+
+        // Nothing to show yet: the text keeps its own.
+        Assert.Equal("00:00:00", text.Value);
+        clock.Set("00:00:02");
+        clock.Set("00:00:04");
+        Assert.Equal(0, clock.Writes);
+        Assert.Equal(["00:00:04"], DrawnTexts());
+        Assert.Equal("00:00:04", text.Value);
+        Assert.Equal(1, clock.Writes);
+
+        clock.Set("00:01:00");
+        Assert.Equal("00:01:00", text.Characters.ToString());
+        Assert.Equal("00:01:00", _ui.Engine.Objects.Copy(text.SceneObject).GetComponent<Text>()!.Value);
+
+        // Set any other way, the text stops following.
+        text.SetValue("9".AsSpan());
+        clock.Set("00:01:02");
+        Assert.Equal("9", text.Value);
+    }
+
+    [Fact]
     public void ButtonTintsFollowHoverAndInteractableWithoutChangingTheColour()
     {
         var button = _ui.Add<Button>("button", new Rect(0, 0, 100, 100));
@@ -172,5 +199,31 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(button.DisabledColor, image.Tint);
         Assert.Equal(new Color(1, 0, 0) * button.DisabledColor, _ui.Draw().Commands.Single().Color);
         Assert.Equal(new Color(1, 0, 0), image.Color);
+    }
+
+    private List<string> DrawnTexts() => [.. _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text!)];
+
+    private sealed class Clock : ITextSource
+    {
+        private string _shown = string.Empty;
+
+        public int Writes { get; private set; }
+
+        public int MaxLength => 8;
+
+        public int Version { get; private set; }
+
+        public void Set(string shown)
+        {
+            _shown = shown;
+            Version++;
+        }
+
+        public int Write(Span<char> destination)
+        {
+            Writes++;
+            _shown.AsSpan().CopyTo(destination);
+            return _shown.Length;
+        }
     }
 }
