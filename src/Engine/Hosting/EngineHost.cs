@@ -153,6 +153,12 @@ public sealed class EngineHost : IDisposable
 
     private void HandOverInput(double through)
     {
+        // Most steps have no input left to hand over; the batch lists are then already empty.
+        if (!Input.HasPendingBatch)
+        {
+            return;
+        }
+
         while (Input.TakeBatch(through))
         {
             Ui.ProcessPointer(Input.PointerEvents);

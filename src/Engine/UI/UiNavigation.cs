@@ -125,9 +125,23 @@ public sealed class UiNavigation
             ShowsFocus = false;
         }
 
-        var keysTaken = input.Capture is { TakesKeys: true };
         var triggered = _triggered;
         triggered.Clear();
+
+        // Most frames nothing is queued, pressed or held, and the repeat clocks are at their start: no
+        // action can trigger, and all that is left is to keep the front scope's focus on a control.
+        if (_queued.Count == 0 && _fedHeld.Count == 0 && _repeatsAtStart && !input.AnyKeyDownOrPressed)
+        {
+            _held.Clear();
+            if (ActiveScope is { } idle)
+            {
+                EnsureFocus(idle);
+            }
+
+            return;
+        }
+
+        var keysTaken = input.Capture is { TakesKeys: true };
         foreach (var (action, down) in _queued)
         {
             if (down && !keysTaken && _fedHeld.Add(action))
