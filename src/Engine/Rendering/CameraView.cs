@@ -207,63 +207,43 @@ public readonly struct CameraView
             return false;
         }
 
-        Span<Vector3> corners = stackalloc Vector3[8];
+        var seen = new SeenCorners();
         if (_axisAligned)
         {
-            ProjectAlongZ(bounds, corners);
+            SeeAlongZ(bounds, ref seen);
         }
         else
         {
             for (var i = 0; i < 8; i++)
             {
-                corners[i] = WorldToScreen(Corner(bounds, i));
+                seen.Add(WorldToScreen(Corner(bounds, i)), Near, Far);
             }
         }
 
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        var inRange = 0;
-        var beforeNear = 0;
-        foreach (var s in corners)
-        {
-            if (s.Z < Near)
-            {
-                beforeNear++;
-                continue;
-            }
-
-            if (s.Z <= Far)
-            {
-                inRange++;
-            }
-
-            min = Vector2.Min(min, new Vector2(s.X, s.Y));
-            max = Vector2.Max(max, new Vector2(s.X, s.Y));
-        }
-
-        if (beforeNear == 8 || (inRange == 0 && beforeNear == 0))
+        if (seen.BeforeNear == 8 || (seen.InRange == 0 && seen.BeforeNear == 0))
         {
             return false;
         }
 
         // A box that reaches behind the camera cannot be projected reliably; it is kept rather than lost.
-        if (beforeNear > 0)
+        if (seen.BeforeNear > 0)
         {
             return true;
         }
 
-        return min.X < PixelRect.XMax && max.X > PixelRect.X && min.Y < PixelRect.YMax && max.Y > PixelRect.Y;
+        return seen.Min.X < PixelRect.XMax && seen.Max.X > PixelRect.X && seen.Min.Y < PixelRect.YMax && seen.Max.Y > PixelRect.Y;
     }
 
     private static Vector3 Corner(in WorldBounds bounds, int i) =>
         new((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
 
     /// <summary>
-    /// The box's corners on the screen, as <see cref="WorldToScreen"/> puts them, for a camera looking straight
-    /// along +z: a corner's screen x follows from its x and depth alone and its y from its y and depth, so the
-    /// box's two depths and four edges are projected once each instead of every corner in full.
+    /// The box's corners on the screen, as <see cref="WorldToScreen"/> puts them and in the order of
+    /// <see cref="Corner"/>, for a camera looking straight along +z: a corner's screen x follows from its x and
+    /// depth alone and its y from its y and depth, so the box's two depths and four edges are projected once
+    /// each instead of every corner in full.
     /// </summary>
-    private void ProjectAlongZ(in WorldBounds bounds, Span<Vector3> corners)
+    private void SeeAlongZ(in WorldBounds bounds, ref SeenCorners seen)
     {
         var back = _worldToView.Translation;
         var (x0, x1) = (bounds.Min.X + back.X, bounds.Max.X + back.X);
@@ -273,25 +253,25 @@ public readonly struct CameraView
         {
             var depth = (k == 0 ? bounds.Min.Z : bounds.Max.Z) + back.Z;
             var half = HalfHeightAt(depth);
-            Vector3 c00, c10, c01, c11;
             if (half <= 0f)
             {
-                c00 = c10 = c01 = c11 = new Vector3(PixelRect.Center, depth);
-            }
-            else
-            {
-                var sx0 = PixelRect.X + (((x0 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
-                var sx1 = PixelRect.X + (((x1 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
-                var sy0 = PixelRect.Y + (((y0 / half) + 1f) * 0.5f * PixelRect.Height);
-                var sy1 = PixelRect.Y + (((y1 / half) + 1f) * 0.5f * PixelRect.Height);
-                (c00, c10, c01, c11) = (new(sx0, sy0, depth), new(sx1, sy0, depth), new(sx0, sy1, depth), new(sx1, sy1, depth));
+                var centre = new Vector3(PixelRect.Center, depth);
+                for (var i = 0; i < 4; i++)
+                {
+                    seen.Add(centre, Near, Far);
+                }
+
+                continue;
             }
 
-            // In the order of Corner: x from bit 0, y from bit 1, depth from bit 2.
-            corners[4 * k] = c00;
-            corners[(4 * k) + 1] = c10;
-            corners[(4 * k) + 2] = c01;
-            corners[(4 * k) + 3] = c11;
+            var sx0 = PixelRect.X + (((x0 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
+            var sx1 = PixelRect.X + (((x1 / (half * aspect)) + 1f) * 0.5f * PixelRect.Width);
+            var sy0 = PixelRect.Y + (((y0 / half) + 1f) * 0.5f * PixelRect.Height);
+            var sy1 = PixelRect.Y + (((y1 / half) + 1f) * 0.5f * PixelRect.Height);
+            seen.Add(new Vector3(sx0, sy0, depth), Near, Far);
+            seen.Add(new Vector3(sx1, sy0, depth), Near, Far);
+            seen.Add(new Vector3(sx0, sy1, depth), Near, Far);
+            seen.Add(new Vector3(sx1, sy1, depth), Near, Far);
         }
     }
 

@@ -7,8 +7,8 @@ internal readonly struct PoseCorrection
 {
     private const float Rad = MathF.PI / 180f;
 
-    // Without a turn the correction is a shift alone; adding it gives the same bits as multiplying by the
-    // general matrix, whose rotation part is then the identity.
+    // Without a turn the correction is a shift alone, and the matrix is left unset; adding the shift gives the
+    // same bits as multiplying by the general matrix, whose rotation part is then the identity.
     private readonly Vector3 _shift;
     private readonly Matrix4x4 _matrix;
     private readonly bool _turns;
@@ -28,7 +28,7 @@ internal readonly struct PoseCorrection
         var turn = (pose.InterpolatedRotationDegrees - body.EulerAngles.Z) * Rad;
         if (turn == 0f)
         {
-            return new PoseCorrection(drawn - current, Matrix4x4.Identity, false);
+            return new PoseCorrection(drawn - current, default, false);
         }
 
         var matrix = Matrix4x4.CreateTranslation(-current) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(drawn);

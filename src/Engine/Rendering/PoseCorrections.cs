@@ -34,6 +34,7 @@ internal sealed class PoseCorrections
     /// </summary>
     internal sealed class Body(Transform transform, IInterpolatedPose pose)
     {
+        private readonly GameTime _time = transform.SceneObject.Host.Time;
         private long _frame = -1;
         private int _version;
         private PoseCorrection _correction;
@@ -47,7 +48,7 @@ internal sealed class PoseCorrections
         {
             get
             {
-                var frame = Transform.SceneObject.Host.Time.FrameCount;
+                var frame = _time.FrameCount;
                 var version = Transform.WorldVersion;
                 if (frame != _frame || version != _version)
                 {
