@@ -68,10 +68,21 @@ public sealed class Device
         ResolutionRequested?.Invoke(width, height, fullScreen);
     }
 
+    /// <summary>Raised when the drawing surface has changed size, for what is worked out from the size.</summary>
+    public event Action? ScreenSizeChanged;
+
     /// <summary>Set by the host when the drawing surface changes size.</summary>
     public void SetScreenSize(int width, int height)
     {
-        ScreenWidth = Math.Max(1, width);
-        ScreenHeight = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == ScreenWidth && height == ScreenHeight)
+        {
+            return;
+        }
+
+        ScreenWidth = width;
+        ScreenHeight = height;
+        ScreenSizeChanged?.Invoke();
     }
 }

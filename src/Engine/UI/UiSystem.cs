@@ -26,15 +26,17 @@ public sealed class UiSystem
     private long _arrivals;
     private bool _layoutChanged = true;
     private int _builtStructure;
-    private CanvasFit _fit = CanvasFit.For(0, 0);
-    private (int Width, int Height) _fitScreen;
-    private (int Width, int Height) _builtScreen = (-1, -1);
     private bool _hoverKnown;
     private Vector2 _hoverPosition;
     private bool _hoverHidden;
     private bool _routed;
 
-    internal UiSystem(EngineHost host) => Host = host;
+    internal UiSystem(EngineHost host)
+    {
+        Host = host;
+        FitScreen();
+        host.Device.ScreenSizeChanged += FitScreen;
+    }
 
     /// <summary>Measures texts for layout; the desktop backend puts in one that knows the real fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
@@ -46,21 +48,7 @@ public sealed class UiSystem
     public UiNavigation Navigation { get; } = new();
 
     /// <summary>How the design area fits the current screen.</summary>
-    public CanvasFit Fit
-    {
-        get
-        {
-            // Worked out again only when the screen size changes, since it is asked for many times a frame.
-            var screen = (Host.Device.ScreenWidth, Host.Device.ScreenHeight);
-            if (screen != _fitScreen)
-            {
-                _fit = CanvasFit.For(screen.ScreenWidth, screen.ScreenHeight);
-                _fitScreen = screen;
-            }
-
-            return _fit;
-        }
-    }
+    public CanvasFit Fit { get; private set; }
 
     /// <summary>The topmost object under the pointer that takes it, as of this frame; none for a touch screen without a finger down.</summary>
     public SceneObject? HoveredObject { get; private set; }
@@ -188,6 +176,13 @@ public sealed class UiSystem
         }
     }
 
+    // Worked out when the screen changes size rather than each time it is asked for, many times a frame.
+    private void FitScreen()
+    {
+        Fit = CanvasFit.For(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
+        _layoutChanged = true;
+    }
+
     private static bool TakesPointer(SceneObject obj)
     {
         foreach (var c in obj.Components)
@@ -242,9 +237,8 @@ public sealed class UiSystem
     /// <summary>Lays out the canvases again when something under them changed since the last layout; returns whether it did.</summary>
     private bool Rebuild()
     {
-        var fit = Fit;
         var structure = Host.Objects.StructureVersion;
-        if (!_layoutChanged && structure == _builtStructure && _fitScreen == _builtScreen)
+        if (!_layoutChanged && structure == _builtStructure)
         {
             return false;
         }
@@ -252,12 +246,11 @@ public sealed class UiSystem
         _ordered.Clear();
         _ordered.AddRange(_canvases);
         _ordered.Sort(CanvasOrder);
-        _tree.Build(_ordered, fit);
+        _tree.Build(_ordered, Fit);
 
         // Layouts place their children while the tree is built; those moves are part of this layout.
         _layoutChanged = false;
         _builtStructure = Host.Objects.StructureVersion;
-        _builtScreen = _fitScreen;
         return true;
     }
 
