@@ -74,10 +74,10 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnFrame()
     {
-        // A player with no clip running leaves the frame list until it plays again.
+        // A player with no clip running is passed over, in its place, until it plays again.
         if (!_playing || _clip is null)
         {
-            Host.Objects.SetResting(this, resting: true);
+            SleepFrameHook();
             return;
         }
 
@@ -130,7 +130,7 @@ public sealed class AnimationPlayer : Component
         _clip = clip;
         _time = 0f;
         _playing = true;
-        Host.Objects.SetResting(this, resting: false);
+        WakeFrameHook();
         Bind(clip);
         Apply(0f);
         if (!clip.loop && clip.Duration <= 0f)

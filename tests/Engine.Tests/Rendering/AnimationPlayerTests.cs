@@ -80,9 +80,37 @@ public sealed class AnimationPlayerTests : RenderFixture
         Assert.True(Host.Log.Contains("no object at 'Missing/Child'"));
     }
 
+    [Fact]
+    public void AFinishedClipPlayedAgainFromAnEarlierFrameHookMovesOnInThatSameFrame()
+    {
+        var replayer = Engine.Objects.Create("replayer").AddComponent<Replayer>();
+        var player = Engine.Objects.Create("late").AddComponent<AnimationPlayer>();
+        player.clips.Add(new AnimationClip { name = "slide", tracks = [Track("", AnimatedProperty.Position, Key(0f, x: 0f), Key(0.1f, x: 1f))] });
+        player.Play();
+        Host.Seconds(0.2f);
+        Assert.False(player.IsPlaying);
+
+        replayer.Target = player;
+        Host.Frames();
+        Assert.True(player.IsPlaying);
+        Assert.Equal(Host.FrameTime, player.PlaybackTime);
+    }
+
     private static AnimationTrack Track(string path, AnimatedProperty property, params AnimationKey[] keys) =>
         new() { path = path, property = property, keys = [.. keys] };
 
     private static AnimationKey Key(float time, float value = 0f, float x = 0f, float y = 0f) =>
         new() { time = time, value = value, x = x, y = y };
+
+    // Plays its target again from its own frame hook, which runs before the target's.
+    private sealed class Replayer : Component
+    {
+        public AnimationPlayer? Target;
+
+        protected internal override void OnFrame()
+        {
+            Target?.Play();
+            Target = null;
+        }
+    }
 }
