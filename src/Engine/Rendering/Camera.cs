@@ -69,7 +69,11 @@ public sealed class Camera : Component
     /// <summary>Width over height of the viewport in pixels.</summary>
     public float Aspect => View.Aspect;
 
-    /// <summary>The camera's mapping for the host's current screen, good until the camera or the screen changes.</summary>
+    /// <summary>
+    /// The camera's mapping for the host's current screen. It is the camera's own copy, handed out by reference
+    /// so that callers do not copy it: the next ask after the camera moves or its settings or the screen change
+    /// overwrites it.
+    /// </summary>
     public ref readonly CameraView View => ref ViewFor(Host.Device.ScreenWidth, Host.Device.ScreenHeight);
 
     /// <summary>A world point as screen pixels (x, y) and its depth along the view axis (z).</summary>
@@ -81,7 +85,7 @@ public sealed class Camera : Component
     /// <summary>Whether the camera draws a render layer.</summary>
     public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (cullingMask & (1 << layer)) != 0;
 
-    /// <summary>The camera's mapping for a screen of the given size, good until the camera or the screen changes.</summary>
+    /// <summary>The camera's mapping for a screen of the given size, by reference as <see cref="View"/> is.</summary>
     public ref readonly CameraView ViewFor(int screenWidth, int screenHeight)
     {
         // A camera carried by something drawn between physics steps looks from where that is drawn.
