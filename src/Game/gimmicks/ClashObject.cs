@@ -43,6 +43,7 @@ public sealed class ClashObject : Component
         }
 
         clashFlag = true;
+        WakeFrameHook();
         RaceSounds.Cue(RaceCue.Crash);
         if (targetRenderer is not null)
         {
@@ -57,8 +58,10 @@ public sealed class ClashObject : Component
 
     protected override void OnFrame()
     {
+        // Standing until it is hit, it has nothing to do each frame; the hit wakes the hook, in its place.
         if (!clashFlag)
         {
+            SleepFrameHook();
             return;
         }
 
