@@ -89,6 +89,34 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>
+    /// Tells the store that the scene in use needs a template or clip no more (a template copied once into the
+    /// scene, never again): once no loaded scene uses it, it is dropped at once rather than with the scene, to
+    /// be read afresh should it be asked for again.
+    /// </summary>
+    public void Release(object resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        if (resource is not (SceneObject or AudioClip) || !_users.TryGetValue(resource, out var scenes))
+        {
+            return;
+        }
+
+        if (SceneInUse?.Invoke() is { } scene)
+        {
+            scenes.Remove(scene);
+        }
+
+        if (scenes.Count == 0)
+        {
+            _users.Remove(resource);
+            if (_cacheKeys.Remove(resource, out var key))
+            {
+                _cache.Remove(key);
+            }
+        }
+    }
+
     public void AddLoader(IResourceLoader loader) => _loaders.Add(loader);
 
     /// <summary>Puts a resource in place by path, as if it had been loaded (tests and generated content).</summary>

@@ -364,7 +364,11 @@ public sealed class Main : Component, ITextSource
         Copy(template, Vector3.Zero, Quaternion.Identity);
 
         // Read from the template itself: the copy's stage root registers only before its first frame.
-        if (template.GetComponent<Starge>() is not { } root)
+        var root = template.GetComponent<Starge>();
+
+        // The race copies its stage once; the template, as large as the copy, need not stay beside it.
+        Host.Resources.Release(template);
+        if (root is null)
         {
             Log.LogWarning("Stage template '{Path}' has no Starge at its root; the character starts at the origin", path);
             return true;

@@ -48,6 +48,36 @@ public sealed class SceneResourceReleaseTests : IDisposable
         Assert.Empty(_content.Errors());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ATemplateLetGoByItsSceneIsDroppedAtOnceUnlessAnotherLoadedSceneUsesIt(bool menuUsesIt, bool kept)
+    {
+        const string path = "Templates/Stages/1/1";
+        SceneObject? copied = null;
+        _content.Host.Code.Add("Menu", (_, host) =>
+        {
+            if (menuUsesIt)
+            {
+                host.Resources.Load<SceneObject>(path);
+            }
+        });
+        _content.Host.Code.Add("Race", (_, host) =>
+        {
+            copied = host.Resources.Load<SceneObject>(path)!;
+            host.Objects.Copy(copied);
+            host.Resources.Release(copied);
+        });
+        var scenes = _content.Engine.Scenes;
+        scenes.LoadScene("Menu");
+        scenes.LoadScene("Race", SceneLoadMode.Additive);
+
+        var again = _content.Engine.Resources.Load<SceneObject>(path);
+
+        Assert.Equal(kept, ReferenceEquals(copied, again));
+        Assert.NotNull(again);
+    }
+
     [Fact]
     public void ASceneWhoseObjectsAllLiveOnKeepsItsClipsForThemButNotItsTextures()
     {
