@@ -22,6 +22,7 @@ public readonly struct CameraView
     internal CameraView(Rect pixelRect, bool orthographic, float halfHeight, float near, float far)
     {
         PixelRect = pixelRect;
+        Aspect = pixelRect.Height > 0f ? pixelRect.Width / pixelRect.Height : 1f;
         Orthographic = orthographic;
         _halfHeight = halfHeight;
         Near = near;
@@ -36,6 +37,7 @@ public readonly struct CameraView
     private CameraView(in CameraView projection, in Matrix4x4 viewToWorld)
     {
         PixelRect = projection.PixelRect;
+        Aspect = projection.Aspect;
         Orthographic = projection.Orthographic;
         _halfHeight = projection._halfHeight;
         Near = projection.Near;
@@ -70,8 +72,8 @@ public readonly struct CameraView
 
     public float Far { get; }
 
-    /// <summary>Width over height of the viewport in pixels, so that nothing is stretched.</summary>
-    public float Aspect => PixelRect.Height > 0f ? PixelRect.Width / PixelRect.Height : 1f;
+    /// <summary>Width over height of the viewport in pixels, so that nothing is stretched; worked out once, as every projected point needs it.</summary>
+    public float Aspect { get; }
 
     /// <summary>This projection looking from a placement (camera to world, without scale).</summary>
     internal CameraView PlacedAt(in Matrix4x4 viewToWorld) => new(this, viewToWorld);
