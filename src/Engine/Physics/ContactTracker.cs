@@ -98,15 +98,14 @@ internal sealed class ContactTracker
                 pair.Reported = true;
             }
 
-            var heard = ComponentHooks.HookFor(pair.IsTrigger, e.Kind);
             if (e.Sides != ContactSides.HighOnly)
             {
-                DeliverTo(pair, pair.Low, e.Kind, heard);
+                DeliverTo(pair, pair.Low, e.Kind);
             }
 
             if (e.Sides != ContactSides.LowOnly)
             {
-                DeliverTo(pair, pair.High, e.Kind, heard);
+                DeliverTo(pair, pair.High, e.Kind);
             }
         }
 
@@ -196,26 +195,18 @@ internal sealed class ContactTracker
         return pair;
     }
 
-    private void DeliverTo(ContactPair pair, Collider side, ContactEventKind kind, ContactHooks heard)
+    private void DeliverTo(ContactPair pair, Collider side, ContactEventKind kind)
     {
         if (!side.IsInSimulation)
         {
             return;
         }
 
-        // The collider's own object hears it, and so does its body's object when that is a parent. Most sides
-        // (the ground, a wall) have no component that listens, and are passed over before anything is made ready.
-        var obj = side.SceneObject;
-        var bodyObject = side.AttachedBody?.SceneObject is { } o && o != obj ? o : null;
-        if ((obj.HeardContacts & heard) == 0 && (bodyObject is null || (bodyObject.HeardContacts & heard) == 0))
-        {
-            return;
-        }
-
+        var other = side == pair.Low ? pair.High : pair.Low;
         Action<Component> hook;
         if (pair.IsTrigger)
         {
-            _other = side == pair.Low ? pair.High : pair.Low;
+            _other = other;
             hook = kind switch
             {
                 ContactEventKind.Begin => _triggerEnter,
@@ -234,11 +225,13 @@ internal sealed class ContactTracker
             };
         }
 
-        // Read again: a hook of the collider's own object may have taken its body away.
+        // The collider's own object hears it, and so does its body's object when that is a parent.
+        var heard = ComponentHooks.HookFor(pair.IsTrigger, kind);
+        var obj = side.SceneObject;
         CallAll(obj, hook, heard);
-        if (side.AttachedBody?.SceneObject is { } after && after != obj)
+        if (side.AttachedBody?.SceneObject is { } bodyObject && bodyObject != obj)
         {
-            CallAll(after, hook, heard);
+            CallAll(bodyObject, hook, heard);
         }
     }
 
