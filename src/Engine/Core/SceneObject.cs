@@ -6,6 +6,7 @@ namespace Chairiot.Engine;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
+    private List<Component>? _contactListeners;
     private bool _activeSelf = true;
     private Scene? _scene;
     private Action<SceneObject>? _destroying;
@@ -33,6 +34,12 @@ public sealed class SceneObject
     /// object that hears none. Components are only ever added to an object, so each one adds its hooks.
     /// </summary>
     internal Physics.ContactHooks HeardContacts { get; private set; }
+
+    /// <summary>
+    /// The components that override some contact hook, in the order of <see cref="Components"/>; set once one does.
+    /// A contact calls only these, and need not look at the body, the shapes and the renderers beside them.
+    /// </summary>
+    internal List<Component>? ContactListeners => _contactListeners;
 
     /// <summary>Whether a component carries an interpolated pose, so that looking for one skips most objects at once.</summary>
     internal bool CarriesPose { get; private set; }
@@ -227,7 +234,12 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
-        HeardContacts |= component.Hooks.Contacts;
+        var contacts = component.Hooks.Contacts;
+        if (contacts != Physics.ContactHooks.None)
+        {
+            HeardContacts |= contacts;
+            (_contactListeners ??= []).Add(component);
+        }
         if (component is Rendering.IInterpolatedPose)
         {
             CarriesPose = true;

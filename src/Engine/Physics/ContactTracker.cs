@@ -235,19 +235,19 @@ internal sealed class ContactTracker
         }
     }
 
-    // Components that do not override the hook (shapes, renderers, the body itself) are passed over.
+    // Components that do not override the hook (shapes, renderers, the body itself) are not among the listeners. Like
+    // the components, the listeners are only ever added to; those added by a hook on the way wait for the next event.
     private void CallAll(SceneObject obj, Action<Component> hook, ContactHooks heard)
     {
-        if ((obj.HeardContacts & heard) == 0)
+        if ((obj.HeardContacts & heard) == 0 || obj.ContactListeners is not { } listeners)
         {
             return;
         }
 
-        var components = obj.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        var count = listeners.Count;
+        for (var i = 0; i < count; i++)
         {
-            var component = components[i];
+            var component = listeners[i];
             if (!component.IsDestroyed && (component.Hooks.Contacts & heard) != 0)
             {
                 _objects.Safely(component, hook);
