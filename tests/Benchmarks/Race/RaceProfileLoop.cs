@@ -28,6 +28,13 @@ internal static class RaceProfileLoop
         var frames = int.Parse(args[2], CultureInfo.InvariantCulture);
         var repetitions = int.Parse(args[3], CultureInfo.InvariantCulture);
         var withSolver = args.Length > 4 && args[4] == SolverSwitch;
+        if (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0" || Environment.GetEnvironmentVariable("DOTNET_ReadyToRun") != "0")
+        {
+            // Tiered code reaches its optimised form late and at a different moment for the race and for the
+            // solver, so the figures would say more about the JIT than about the frame (as RaceJobConfig explains).
+            Console.WriteLine("note: run with DOTNET_TieredCompilation=0 DOTNET_ReadyToRun=0, as RaceBenchmark does; with tiered code the figures below are not comparable");
+        }
+
         var content = ContentRoot.Find();
         var data = Directory.CreateTempSubdirectory("chairiot-race-profile-").FullName;
         try
