@@ -38,7 +38,7 @@ public sealed class DrawListRenderer
                     DrawQuad(command, screenHeight);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(command, screenHeight);
+                    DrawText(command, list.TextOf(command), screenHeight);
                     break;
                 case DrawCommandKind.PushClip:
                     ApplyClip(_clips.Push(command.Clip));
@@ -155,9 +155,9 @@ public sealed class DrawListRenderer
         Rlgl.End();
     }
 
-    private unsafe void DrawText(in DrawCommand command, int screenHeight)
+    private unsafe void DrawText(in DrawCommand command, ReadOnlySpan<char> characters, int screenHeight)
     {
-        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f || command.Color.A <= 0f)
+        if (characters.IsEmpty || command.FontSize <= 0f || command.Color.A <= 0f)
         {
             return;
         }
@@ -166,7 +166,7 @@ public sealed class DrawListRenderer
 
         // The command gives the text box's bottom-left corner; the window wants its top-left one.
         var topLeft = ScreenFlip.Point(command.P0 + new Vector2(0f, command.FontSize), screenHeight);
-        fixed (byte* text = _utf8.Encode(command.Text))
+        fixed (byte* text = _utf8.Encode(characters))
         {
             Rl.DrawTextEx(font, (sbyte*)text, topLeft, command.FontSize, FontLoader.Spacing, ToRaylib(command.Color));
         }

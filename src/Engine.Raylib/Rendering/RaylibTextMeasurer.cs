@@ -12,9 +12,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(FontLoader fonts) => _fonts = fonts;
 
-    public unsafe Vector2 Measure(FontAsset? font, string text, float fontSize)
+    public unsafe Vector2 Measure(FontAsset? font, ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        if (text.IsEmpty || fontSize <= 0f)
         {
             return new Vector2(0f, Math.Max(0f, fontSize));
         }

@@ -8,7 +8,7 @@ public sealed class Utf8Scratch
     private byte[] _buffer = new byte[256];
 
     /// <summary>The text as UTF-8 with a closing zero byte; valid until the next call.</summary>
-    public ReadOnlySpan<byte> Encode(string text)
+    public ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_buffer.Length < needed)

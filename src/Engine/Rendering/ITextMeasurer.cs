@@ -6,5 +6,5 @@ namespace Chairiot.Engine.Rendering;
 public interface ITextMeasurer
 {
     /// <summary>Size in pixels of one line of text at a font size in pixels.</summary>
-    Vector2 Measure(FontAsset? font, string text, float fontSize);
+    Vector2 Measure(FontAsset? font, ReadOnlySpan<char> text, float fontSize);
 }

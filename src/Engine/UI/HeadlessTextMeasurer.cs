@@ -9,5 +9,5 @@ public sealed class HeadlessTextMeasurer : ITextMeasurer
     /// <summary>Advance of one character as a fraction of the font size.</summary>
     public const float Advance = 0.5f;
 
-    public Vector2 Measure(FontAsset? font, string text, float fontSize) => new(text.Length * Advance * fontSize, fontSize);
+    public Vector2 Measure(FontAsset? font, ReadOnlySpan<char> text, float fontSize) => new(text.Length * Advance * fontSize, fontSize);
 }

@@ -7,7 +7,15 @@ namespace Chairiot.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly List<string> _lines = [];
-    private (string Value, bool Wrap, bool Shrink, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
+    private (int Content, bool Wrap, bool Shrink, float Width, float Size, FontAsset? Font, ITextMeasurer? Measurer) _laidOut;
+    private bool _hasLayout;
+
+    // Whether the text is laid out as one line of its own characters, drawn without making a string of them
+    // (a timer changes them every frame); otherwise it is drawn as the lines in _lines.
+    private bool _oneLine;
+
+    // Rises whenever the characters shown may have changed, so the layout knows when to be made again.
+    private int _content;
 
     // The size the lines are drawn at: the font size, or less where a line is shrunk to fit.
     private float _drawnSize;
@@ -44,6 +52,7 @@ public sealed class Text : Graphic
             _source = null;
             _value = value ?? string.Empty;
             _charsAreNewer = false;
+            _content++;
         }
     }
 
@@ -97,6 +106,7 @@ public sealed class Text : Graphic
         value.CopyTo(_chars);
         _length = value.Length;
         _charsAreNewer = true;
+        _content++;
     }
 
     /// <summary>
@@ -125,7 +135,8 @@ public sealed class Text : Graphic
 
         var pixelSize = _drawnSize * box.Scale.Y;
         var lineHeight = pixelSize * LineSpacing;
-        var blockHeight = lineHeight * _lines.Count;
+        var lineCount = _oneLine ? 1 : _lines.Count;
+        var blockHeight = lineHeight * lineCount;
         var rect = box.Rect;
         var top = VerticalAlign switch
         {
@@ -136,9 +147,9 @@ public sealed class Text : Graphic
 
         var shadow = ShadowOffset * box.Scale;
         var shadowColor = ShadowColor.WithAlpha(Math.Clamp(ShadowColor.A * color.A, 0f, 1f));
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < lineCount; i++)
         {
-            var line = _lines[i];
+            var line = _oneLine ? Characters : _lines[i].AsSpan();
             if (line.Length == 0)
             {
                 continue;
@@ -174,6 +185,7 @@ public sealed class Text : Graphic
         Reserve(source.MaxLength);
         _length = source.Write(_chars);
         _charsAreNewer = true;
+        _content++;
     }
 
     private void Reserve(int length)
@@ -189,17 +201,26 @@ public sealed class Text : Graphic
 
     private void LayOut(FontAsset? font, ITextMeasurer measurer, float width)
     {
-        var key = (Value, Wrap, ShrinkToFit, width, FontSize, font, (ITextMeasurer?)measurer);
-        if (key == _laidOut && _lines.Count > 0)
+        TakeFromSource();
+        var key = (_content, Wrap, ShrinkToFit, width, FontSize, font, (ITextMeasurer?)measurer);
+        if (_hasLayout && key == _laidOut)
         {
             return;
         }
 
-        TextWrapper.Wrap(_lines, Value, Wrap, width, measurer, font, FontSize);
+        // A text without a line feed that is not to be wrapped, or that fits, is the one line the wrapper would make of it.
+        var characters = Characters;
+        _oneLine = !characters.Contains('\n') && (!Wrap || measurer.Measure(font, characters, FontSize).X <= width);
+        _lines.Clear();
+        if (!_oneLine)
+        {
+            TextWrapper.Wrap(_lines, Value, Wrap, width, measurer, font, FontSize);
+        }
+
         _drawnSize = FontSize;
         if (ShrinkToFit && width > 0f)
         {
-            var widest = 0f;
+            var widest = _oneLine ? measurer.Measure(font, characters, FontSize).X : 0f;
             foreach (var line in _lines)
             {
                 widest = MathF.Max(widest, measurer.Measure(font, line, FontSize).X);
@@ -212,5 +233,6 @@ public sealed class Text : Graphic
         }
 
         _laidOut = key;
+        _hasLayout = true;
     }
 }

@@ -106,10 +106,11 @@ public sealed class UiDrawingTests : IDisposable
         text.Align = HorizontalAlign.Right;
         text.VerticalAlign = VerticalAlign.Middle;
 
-        var lines = ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).ToList();
+        var picture = ui.Draw();
+        var lines = picture.Commands.Where(c => c.Kind == DrawCommandKind.Text).ToList();
 
         // Characters are 10 design pixels wide, so nine fit the 100 pixels and the third word starts a new line.
-        Assert.Equal(["aaaa bbbb", "cc"], lines.Select(l => l.Text));
+        Assert.Equal(["aaaa bbbb", "cc"], lines.Select(l => picture.TextOf(l).ToString()));
         Assert.All(lines, l => Assert.Equal(40f, l.FontSize, 3));
         Assert.Equal(200f - (9 * 20), lines[0].P0.X, 3);
         Assert.Equal(300f, lines[0].P0.Y, 3);
@@ -144,7 +145,7 @@ public sealed class UiDrawingTests : IDisposable
 
         var copy = _ui.Engine.Objects.Copy(text.SceneObject).GetComponent<Text>()!;
         Assert.Equal("00:01:25", copy.Value);
-        Assert.Equal(["00:01:25"], _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text));
+        Assert.Equal(["00:01:25"], DrawnTexts());
 
         // Shorter characters after longer ones, then a string again: whichever came last is the text.
         text.SetValue("9".AsSpan());
@@ -201,7 +202,11 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(new Color(1, 0, 0), image.Color);
     }
 
-    private List<string> DrawnTexts() => [.. _ui.Draw().Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text!)];
+    private List<string> DrawnTexts()
+    {
+        var picture = _ui.Draw();
+        return [.. picture.Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => picture.TextOf(c).ToString())];
+    }
 
     private sealed class Clock : ITextSource
     {
