@@ -344,9 +344,10 @@ public sealed class Transform
     // Two turns one after the other, normalised. Unturned under unturned, as most of a scene is, stays unturned
     // to the bit, so the normalising (the dearest part) is skipped for it.
     public static Quaternion Turned(Quaternion parent, Quaternion local) =>
-        IsIdentity(parent) && IsIdentity(local) ? Quaternion.Identity : Quaternion.Normalize(parent * local);
+        IsUnturned(parent) && IsUnturned(local) ? Quaternion.Identity : Quaternion.Normalize(parent * local);
 
-    private static bool IsIdentity(Quaternion q) =>
+    /// <summary>Whether a rotation is the identity to the bit, as an unturned placement's is.</summary>
+    internal static bool IsUnturned(Quaternion q) =>
         Vector128.AsInt32(q.AsVector128()) == Vector128.AsInt32(Quaternion.Identity.AsVector128());
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
@@ -425,7 +426,7 @@ public sealed class Transform
         // Unturned and unscaled, as most parts of a scene are, the rotation's rows come out as those of the
         // identity, so they are not worked out.
         var local = Matrix4x4.Identity;
-        if (!IsIdentity(_localRotation) || _localScale != Vector3.One)
+        if (!IsUnturned(_localRotation) || _localScale != Vector3.One)
         {
             local = Matrix4x4.CreateFromQuaternion(_localRotation);
             local.X = (local.X * _localScale.X) + Vector4.Zero;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Chairiot.Engine.Rendering;
 
@@ -140,7 +139,7 @@ public sealed class Camera : Component
             // Turned as the transform, unscaled, at the drawn position. The matrix of the unturned rotation is
             // the identity to the bit.
             var rotation = Transform.Rotation;
-            var placement = IsUnturned(rotation) ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+            var placement = Transform.IsUnturned(rotation) ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
             placement.Translation = _pose.DrawnPosition(Transform);
             if (placement != _placement)
             {
@@ -154,7 +153,4 @@ public sealed class Camera : Component
 
         return _placement;
     }
-
-    private static bool IsUnturned(Quaternion q) =>
-        Vector128.AsInt32(q.AsVector128()) == Vector128.AsInt32(Quaternion.Identity.AsVector128());
 }

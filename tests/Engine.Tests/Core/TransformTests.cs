@@ -15,6 +15,14 @@ public sealed class TransformTests : IDisposable
     private static (int, int, int, int) Bits(Quaternion q) =>
         (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 
+    // Three transforms, each under the one before, all at rest.
+    private (Transform Root, Transform Mid, Transform Leaf) Chain()
+    {
+        var root = _host.Engine.Objects.Create("root").Transform;
+        var mid = _host.Engine.Objects.Create("mid", root).Transform;
+        return (root, mid, _host.Engine.Objects.Create("leaf", mid).Transform);
+    }
+
     private (Transform Parent, Transform Child) Pair()
     {
         var parent = _host.Engine.Objects.Create("parent").Transform;
@@ -167,10 +175,8 @@ public sealed class TransformTests : IDisposable
     [InlineData("rotation")]
     public void ADeepTransformsRotationFollowsTurnsAboveWhateverWasReadInBetween(string readBetween)
     {
-        var root = _host.Engine.Objects.Create("root").Transform;
-        var mid = _host.Engine.Objects.Create("mid", root).Transform;
+        var (root, mid, leaf) = Chain();
         mid.LocalEulerAngles = new Vector3(0, 0, 10);
-        var leaf = _host.Engine.Objects.Create("leaf", mid).Transform;
         leaf.LocalPosition = new Vector3(1, 0, 0);
         leaf.LocalEulerAngles = new Vector3(0, 0, 5);
         Assert.Equal(15f, leaf.EulerAngles.Z, 3);
@@ -199,10 +205,8 @@ public sealed class TransformTests : IDisposable
     [InlineData(true)]
     public void ChangesAboveReachADeepTransformWhateverWasLookedAtInBetween(bool readVersionOnly)
     {
-        var root = _host.Engine.Objects.Create("root").Transform;
-        var mid = _host.Engine.Objects.Create("mid", root).Transform;
+        var (root, mid, leaf) = Chain();
         mid.LocalPosition = new Vector3(1, 0, 0);
-        var leaf = _host.Engine.Objects.Create("leaf", mid).Transform;
         leaf.LocalPosition = new Vector3(0, 1, 0);
 
         for (var move = 1; move <= 3; move++)
